@@ -1,0 +1,105 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// One running engine: the clock, the loop, the scenes and every subsystem. Exactly one is
+/// current at a time; static facades (<see cref="Time"/>, <see cref="Pointer"/>,
+/// <see cref="SceneManager"/>...) read it. Creating a new runtime replaces the old one.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static EngineRuntime? _current;
+    private readonly List<EngineSystem> _systems = [];
+
+    private EngineRuntime(IClock clock, IPointerDevice pointer)
+    {
+        Clock = clock;
+        Lifecycle = new Lifecycle();
+        Scenes = new SceneSystem(this);
+        PointerState = new PointerState(pointer);
+        Loop = new GameLoop(this);
+    }
+
+    public static EngineRuntime Current =>
+        _current ?? throw new InvalidOperationException("No engine runtime: create one with EngineRuntime.Create.");
+
+    public static bool HasCurrent => _current is not null;
+
+    public IClock Clock { get; }
+
+    public GameLoop Loop { get; }
+
+    public SceneSystem Scenes { get; }
+
+    public PointerState PointerState { get; }
+
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    /// <summary>The data folder: saves, preferences, the log and service scripts live here.</summary>
+    public string DataDirectory { get; private set; } = "";
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal Dictionary<string, object?> ResourceCache { get; } = [];
+
+    /// <summary>Creates a runtime and makes it current.</summary>
+    public static EngineRuntime Create(RuntimeOptions options)
+    {
+        _current?.Shutdown();
+        Time.Reset();
+        Screen.Width = options.ScreenWidth;
+        Screen.Height = options.ScreenHeight;
+        var runtime = new EngineRuntime(options.Clock, options.Pointer)
+        {
+            DataDirectory = options.DataDirectory,
+        };
+        _current = runtime;
+        runtime.AddStandardSystems();
+        return runtime;
+    }
+
+    /// <summary>The subsystem of a type; throws when it was never added.</summary>
+    public T Get<T>() where T : EngineSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        throw new InvalidOperationException($"No {typeof(T).Name} in this runtime.");
+    }
+
+    /// <summary>Adds a subsystem; hooks run in the order systems were added.</summary>
+    public T Add<T>(T system) where T : EngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    /// <summary>Tells every live component that the application was paused or resumed.</summary>
+    public void SetApplicationPaused(bool paused) => Lifecycle.ApplicationPause(paused);
+
+    public void Shutdown()
+    {
+        foreach (var system in _systems)
+        {
+            system.Shutdown();
+        }
+
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private void AddStandardSystems()
+    {
+        // Subsystems register here, in the order their hooks should run within a phase.
+    }
+}

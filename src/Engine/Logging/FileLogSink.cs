@@ -1,0 +1,20 @@
+namespace Engine.Logging;
+
+/// <summary>Appends log lines to a file, flushing each line so a crash loses nothing.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter _writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        {
+            AutoFlush = true,
+        };
+    }
+
+    public void Write(LogLevel level, string message) => _writer.WriteLine(Log.Format(level, message));
+
+    public void Dispose() => _writer.Dispose();
+}
