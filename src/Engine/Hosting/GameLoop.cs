@@ -10,12 +10,16 @@ namespace Engine.Hosting;
 public sealed class GameLoop
 {
     private readonly EngineRuntime _runtime;
+    private readonly double _startClock;
     private double _lastClock;
-    private double _startClock;
     private double _fixedAccumulator;
-    private bool _started;
 
-    internal GameLoop(EngineRuntime runtime) => _runtime = runtime;
+    internal GameLoop(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _startClock = runtime.Clock.Seconds;
+        _lastClock = _startClock;
+    }
 
     /// <summary>Draws each frame; null when headless.</summary>
     public IRenderer? Renderer { get; set; }
@@ -24,13 +28,6 @@ public sealed class GameLoop
     public void Tick()
     {
         double now = _runtime.Clock.Seconds;
-        if (!_started)
-        {
-            _started = true;
-            _startClock = now;
-            _lastClock = now;
-        }
-
         float delta = (float)(now - _lastClock);
         _lastClock = now;
         Time.BeginFrame(now - _startClock, delta);
@@ -44,6 +41,7 @@ public sealed class GameLoop
             systems[i].BeginFrame();
         }
 
+        lifecycle.RunStarts();
         RunFixedSteps();
 
         for (int i = 0; i < systems.Count; i++)
