@@ -13,6 +13,7 @@ public sealed class EngineRuntime
 {
     private static EngineRuntime? _current;
     private readonly List<EngineSystem> _systems = [];
+    private bool _isShutDown;
 
     private EngineRuntime(IClock clock, IPointerDevice pointer)
     {
@@ -85,8 +86,23 @@ public sealed class EngineRuntime
     /// <summary>Tells every live component that the application was paused or resumed.</summary>
     public void SetApplicationPaused(bool paused) => Lifecycle.ApplicationPause(paused);
 
+    /// <summary>Destroys every object (their destruction hooks run) and stops the subsystems.</summary>
     public void Shutdown()
     {
+        if (_isShutDown)
+        {
+            return;
+        }
+
+        _isShutDown = true;
+        foreach (var scene in new[] { Scenes.ActiveScene, Scenes.PersistentScene })
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                Lifecycle.DestroyNow(root);
+            }
+        }
+
         foreach (var system in _systems)
         {
             system.Shutdown();

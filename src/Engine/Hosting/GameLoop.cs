@@ -3,8 +3,9 @@ using Engine.Timing;
 namespace Engine.Hosting;
 
 /// <summary>
-/// One frame, always in this order: input; fixed steps (fixed updates, then the physics step);
-/// UI events; first-frame steps, then updates; tasks; tweens; animation; late updates; cameras;
+/// One frame, always in this order: input; first-frame steps of new components; fixed steps
+/// (fixed updates, then the physics step); UI events; first-frame steps again (for components
+/// made in between), then updates; tasks; tweens; animation; late updates; cameras;
 /// drawing; then the frame's destructions and any scene change.
 /// </summary>
 public sealed class GameLoop
