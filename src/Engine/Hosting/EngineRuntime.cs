@@ -76,6 +76,20 @@ public sealed class EngineRuntime
         throw new InvalidOperationException($"No {typeof(T).Name} in this runtime.");
     }
 
+    /// <summary>The subsystem of a type, made with <paramref name="create"/> and added when there is none yet.</summary>
+    public T GetOrAdd<T>(Func<T> create) where T : EngineSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return Add(create());
+    }
+
     /// <summary>Adds a subsystem; hooks run in the order systems were added.</summary>
     public T Add<T>(T system) where T : EngineSystem
     {

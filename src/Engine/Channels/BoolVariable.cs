@@ -1,0 +1,4 @@
+namespace Engine.Channels;
+
+/// <summary>A shared bool value.</summary>
+public sealed class BoolVariable : Variable<bool>;

@@ -1,0 +1,4 @@
+namespace Engine.Channels;
+
+/// <summary>Hears an <see cref="FloatGameEvent"/>.</summary>
+public sealed class FloatGameEventListener : GameEventListener<float>;

@@ -1,0 +1,4 @@
+namespace Engine.Channels;
+
+/// <summary>A shared int value.</summary>
+public sealed class IntVariable : Variable<int>;

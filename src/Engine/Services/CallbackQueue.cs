@@ -1,0 +1,77 @@
+using Engine.Logging;
+using Engine.Timing;
+
+namespace Engine.Services;
+
+/// <summary>
+/// Service callbacks waiting for their real time. Each runs on the first frame at or after its
+/// time, and never in the frame it was queued in, so a callback never arrives inside the call
+/// that caused it.
+/// </summary>
+internal sealed class CallbackQueue
+{
+    // Frame times are sums of float steps; this keeps a callback due "at 0.5 s" on that frame.
+    private const double Tolerance = 1e-6;
+
+    private readonly List<Pending> _pending = [];
+    private readonly List<Action> _due = [];
+
+    public int Count => _pending.Count;
+
+    /// <summary>Queues <paramref name="run"/> for <paramref name="delaySeconds"/> of real time from now; equal times keep queue order.</summary>
+    public void After(double delaySeconds, Action run)
+    {
+        var item = new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.FrameCount, run);
+        int index = _pending.Count;
+        while (index > 0 && _pending[index - 1].Due > item.Due)
+        {
+            index--;
+        }
+
+        _pending.Insert(index, item);
+    }
+
+    /// <summary>Runs what is due this frame, in time order; an exception is logged and the rest still run.</summary>
+    public void RunDue()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
+        double now = Time.RealTime + Tolerance;
+        int frame = Time.FrameCount;
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
+        {
+            var item = _pending[i];
+            if (item.Due <= now && item.Frame < frame)
+            {
+                _due.Add(item.Run);
+            }
+            else
+            {
+                _pending[kept++] = item;
+            }
+        }
+
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        for (int i = 0; i < _due.Count; i++)
+        {
+            try
+            {
+                _due[i]();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "LocalAdMediation callback");
+            }
+        }
+
+        _due.Clear();
+    }
+
+    public void Clear() => _pending.Clear();
+
+    private readonly record struct Pending(double Due, int Frame, Action Run);
+}

@@ -1,0 +1,9 @@
+using Engine.Hosting;
+
+namespace Engine.Services;
+
+/// <summary>The services chosen in one runtime; kept as a subsystem so each runtime starts with none.</summary>
+internal sealed class ServiceRegistry : EngineSystem
+{
+    public IAdMediation? Ads { get; set; }
+}
