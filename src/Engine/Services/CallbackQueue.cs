@@ -6,7 +6,8 @@ namespace Engine.Services;
 /// <summary>
 /// Service callbacks waiting for their real time. Each runs on the first frame at or after its
 /// time, and never in the frame it was queued in, so a callback never arrives inside the call
-/// that caused it.
+/// that caused it. A call made between frames (a test's, or before the first frame) counts as
+/// made before the next frame.
 /// </summary>
 internal sealed class CallbackQueue
 {
@@ -21,7 +22,7 @@ internal sealed class CallbackQueue
     /// <summary>Queues <paramref name="run"/> for <paramref name="delaySeconds"/> of real time from now; equal times keep queue order.</summary>
     public void After(double delaySeconds, Action run)
     {
-        var item = new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.FrameCount, run);
+        var item = new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.RealTime, Time.FrameCount, run);
         int index = _pending.Count;
         while (index > 0 && _pending[index - 1].Due > item.Due)
         {
@@ -39,13 +40,16 @@ internal sealed class CallbackQueue
             return;
         }
 
-        double now = Time.RealTime + Tolerance;
+        double now = Time.RealTime;
         int frame = Time.FrameCount;
         int kept = 0;
         for (int i = 0; i < _pending.Count; i++)
         {
             var item = _pending[i];
-            if (item.Due <= now && item.Frame < frame)
+            // Within one frame both the time and the count stand still; the count alone would hold
+            // a call made between frames back one frame, the time alone would stall a clock that stops.
+            bool laterFrame = now > item.QueuedAt || frame > item.QueuedInFrame;
+            if (item.Due <= now + Tolerance && laterFrame)
             {
                 _due.Add(item.Run);
             }
@@ -73,5 +77,5 @@ internal sealed class CallbackQueue
 
     public void Clear() => _pending.Clear();
 
-    private readonly record struct Pending(double Due, int Frame, Action Run);
+    private readonly record struct Pending(double Due, double QueuedAt, int QueuedInFrame, Action Run);
 }

@@ -107,6 +107,11 @@ internal sealed class PreferenceStore : EngineSystem
     /// <summary>Fills the store from the file's text; the reason it is unreadable, or null.</summary>
     private string? Parse(string text)
     {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            return "the file is empty";
+        }
+
         try
         {
             using var document = JsonDocument.Parse(text);

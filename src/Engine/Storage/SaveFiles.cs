@@ -37,6 +37,11 @@ public static class SaveFiles
             throw new SaveFileException($"{name}: {error}");
         }
 
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new SaveFileException($"{name}: the file is empty");
+        }
+
         T? value;
         try
         {
