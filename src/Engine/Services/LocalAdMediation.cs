@@ -8,7 +8,7 @@ namespace Engine.Services;
 /// (services/ads.json in the data folder, read once when made, or given by a test). Time runs in
 /// real seconds; callbacks are delivered at the start of a frame, never in the frame of the call
 /// that caused them. Shows are headless: a shown ad pays its revenue on the next frame and closes
-/// after the script's show time. Add it to the runtime (as <see cref="Services.Ads"/> does) so the
+/// after the script's show time. Add it to the runtime (as <see cref="GameServices.Ads"/> does) so the
 /// loop drives it.
 /// </summary>
 public sealed class LocalAdMediation : EngineSystem, IAdMediation

@@ -1,6 +1,6 @@
 using Engine.Hosting;
 using Engine.Services;
-using PlatformServices = Engine.Services.Services;
+
 
 namespace Engine.Tests.Services;
 
@@ -42,9 +42,9 @@ public sealed class ServicesTests : IDisposable
     [Fact]
     public void The_local_service_is_made_once_per_runtime_and_driven_by_its_loop()
     {
-        var ads = PlatformServices.Ads;
+        var ads = GameServices.Ads;
         Assert.IsType<LocalAdMediation>(ads);
-        Assert.Same(ads, PlatformServices.Ads);
+        Assert.Same(ads, GameServices.Ads);
         Assert.Contains((LocalAdMediation)ads, _host.Runtime.Systems);
 
         bool ready = false;
@@ -53,22 +53,22 @@ public sealed class ServicesTests : IDisposable
 
         _host.Dispose();
         _host = new HeadlessHost();
-        Assert.NotSame(ads, PlatformServices.Ads);
-        Assert.False(PlatformServices.Ads.IsInitialized);
+        Assert.NotSame(ads, GameServices.Ads);
+        Assert.False(GameServices.Ads.IsInitialized);
     }
 
     [Fact]
     public void Tests_can_put_their_own_service_in_place()
     {
         var fake = new NullAds();
-        PlatformServices.Ads = fake;
-        Assert.Same(fake, PlatformServices.Ads);
+        GameServices.Ads = fake;
+        Assert.Same(fake, GameServices.Ads);
 
         var scripted = new LocalAdMediation(new AdScript { ReadySeconds = 0 });
-        PlatformServices.Ads = scripted;
-        PlatformServices.Ads = scripted;
+        GameServices.Ads = scripted;
+        GameServices.Ads = scripted;
 
-        Assert.Same(scripted, PlatformServices.Ads);
+        Assert.Same(scripted, GameServices.Ads);
         Assert.Single(_host.Runtime.Systems, s => s == scripted);
     }
 }

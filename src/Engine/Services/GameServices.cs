@@ -7,7 +7,7 @@ namespace Engine.Services;
 /// and lives as long as the runtime; tests may set their own before the game asks. A service that
 /// is an <see cref="EngineSystem"/> is added to the runtime so the loop drives it.
 /// </summary>
-public static class Services
+public static class GameServices
 {
     /// <summary>The ad-mediation service; a <see cref="LocalAdMediation"/> unless set.</summary>
     public static IAdMediation Ads
