@@ -118,5 +118,6 @@ public sealed class EngineRuntime
     {
         // Subsystems register here, in the order their hooks should run within a phase.
         Add(new Engine.Tasks.TaskSystem(this));
+        Add(new Engine.Tweens.TweenSystem());
     }
 }
