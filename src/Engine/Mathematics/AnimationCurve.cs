@@ -9,6 +9,7 @@ public sealed class AnimationCurve
 {
     private readonly List<Keyframe> _keys = [];
 
+    /// <summary>A curve through the given keys, in any order.</summary>
     public AnimationCurve(params ReadOnlySpan<Keyframe> keys)
     {
         foreach (var key in keys)
@@ -63,6 +64,7 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>Adds a key with flat tangents.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
     /// <summary>The curve's value at <paramref name="time"/>.</summary>

@@ -32,6 +32,7 @@ public sealed class TaskSystem : EngineSystem
     private bool _inFrame;
     private bool _shutDown;
 
+    /// <summary>Made by the runtime; installs the loop's context on the calling thread until shutdown.</summary>
     public TaskSystem(EngineRuntime runtime)
     {
         _runtime = runtime;

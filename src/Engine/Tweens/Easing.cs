@@ -7,6 +7,7 @@ public static class Easing
     private const float BackOvershoot = 1.70158f;
     private const float BackInOutOvershoot = BackOvershoot * 1.525f;
 
+    /// <summary>The easing of a tween that sets none.</summary>
     public const Ease Default = Ease.OutQuad;
 
     /// <summary>The eased factor of <paramref name="t"/>, which is clamped to 0..1.</summary>

@@ -7,6 +7,8 @@ namespace Engine.Tweens;
 /// <summary>
 /// Makes tweens (see <see cref="Tween"/> for timing and defaults) and kills them by target.
 /// Durations are in seconds; a negative one counts as 0. Transform tweens take their transform as target.
+/// Code in a namespace under Engine sees the Engine.Tweens namespace first under this name, so it puts
+/// <c>using Engine.Tweens;</c> inside its namespace or writes the full name.
 /// </summary>
 public static class Tweens
 {
