@@ -1,0 +1,56 @@
+using Engine.Timing;
+
+namespace Engine.Tasks;
+
+/// <summary>
+/// Awaitable waits on the main loop; no threads are involved. Each resumes the awaiting method in
+/// the Tasks phase of a frame (after the components' updates), never inside the call. A cancelled
+/// wait throws <see cref="OperationCanceledException"/> into the awaiting method, which then stops;
+/// a token already cancelled at the call cancels at once, otherwise cancellation is noticed in the
+/// next Tasks phase. Call these from the main loop only.
+/// </summary>
+public static class GameTask
+{
+    /// <summary>Waits <paramref name="seconds"/> of game time (stretched by <see cref="Time.TimeScale"/>); 0 or less resumes in the next Tasks phase.</summary>
+    public static Task Delay(float seconds, CancellationToken token = default) =>
+        TaskSystem.Current.AddWait(WaitKind.GameTime, Time.GameTime + Sanitize(seconds), null, null, token);
+
+    /// <summary>Waits <paramref name="seconds"/> of real time, whatever the time scale.</summary>
+    public static Task DelayRealtime(float seconds, CancellationToken token = default) =>
+        TaskSystem.Current.AddWait(WaitKind.RealTime, Time.RealTime + Sanitize(seconds), null, null, token);
+
+    /// <summary>Resumes in the next frame's Tasks phase (awaited in frame N: frame N + 1; between frames: the coming one).</summary>
+    public static Task NextFrame(CancellationToken token = default) =>
+        TaskSystem.Current.AddWait(WaitKind.Frame, 0, null, null, token);
+
+    /// <summary>Resumes once <paramref name="condition"/> holds; it is tested once per frame in the Tasks phase, first in the coming one.</summary>
+    public static Task WaitUntil(Func<bool> condition, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return TaskSystem.Current.AddWait(WaitKind.Until, 0, condition, null, token);
+    }
+
+    /// <summary>Resumes once <paramref name="condition"/> no longer holds; tested like <see cref="WaitUntil"/>.</summary>
+    public static Task WaitWhile(Func<bool> condition, CancellationToken token = default)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        return TaskSystem.Current.AddWait(WaitKind.While, 0, condition, null, token);
+    }
+
+    /// <summary>
+    /// Queues <paramref name="action"/> to run in the next Tasks phase. Safe from any thread: service
+    /// callbacks that arrive elsewhere use it to reach the main loop. A throwing action is logged.
+    /// </summary>
+    public static void RunOnMainLoop(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        TaskSystem.Current.Enqueue(action);
+    }
+
+    /// <summary>Waits until the main loop finds <paramref name="condition"/> satisfied.</summary>
+    internal static Task WaitFor(IMainLoopCondition condition, CancellationToken token) =>
+        TaskSystem.Current.AddWait(WaitKind.Condition, 0, null, condition, token);
+
+    // NaN would never fall due; a negative wait is no wait.
+    private static double Sanitize(float seconds) => float.IsNaN(seconds) || seconds < 0 ? 0 : seconds;
+}

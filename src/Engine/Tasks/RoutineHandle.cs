@@ -1,0 +1,188 @@
+using System.Collections;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Timing;
+
+namespace Engine.Tasks;
+
+/// <summary>
+/// A running routine (step-per-frame work started with <see cref="Component.StartRoutine"/>). It
+/// ends when its enumerator ends, throws, is stopped, or its owner's object is switched off or
+/// destroyed; disabling the owner component alone does not stop it.
+/// </summary>
+public sealed class RoutineHandle
+{
+    private readonly Stack<IEnumerator> _stack = new();
+    private readonly TaskSystem _system;
+    private WaitKind _waitKind = WaitKind.Frame;
+    private double _due;
+    private int _frame;
+    private Func<bool>? _predicate;
+    private object? _awaited;
+    private bool _executing;
+    private bool _warnedUnknown;
+
+    internal RoutineHandle(TaskSystem system, Component owner, IEnumerator routine)
+    {
+        _system = system;
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    /// <summary>The component that started the routine.</summary>
+    public Component Owner { get; }
+
+    /// <summary>True until the routine ends or is stopped.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Stops the routine; its pending <c>finally</c> blocks run. Safe to call from inside it and more than once.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+        {
+            return;
+        }
+
+        IsRunning = false;
+        if (!_executing)
+        {
+            DisposeAll();
+        }
+    }
+
+    internal bool OwnerCanRun => Owner.IsAlive() && Owner.Owner.ActiveInHierarchy;
+
+    internal void Begin()
+    {
+        IsRunning = true;
+        Advance();
+    }
+
+    /// <summary>True when the current wait is over; throws what a condition throws.</summary>
+    internal bool IsWaitOver(double gameTime, double realTime, int frame) => _waitKind switch
+    {
+        WaitKind.GameTime => gameTime >= _due - TaskSystem.TimeTolerance,
+        WaitKind.RealTime => realTime >= _due - TaskSystem.TimeTolerance,
+        WaitKind.Frame => frame >= _frame,
+        WaitKind.Until => _predicate!(),
+        WaitKind.While => !_predicate!(),
+        WaitKind.Condition => _awaited switch
+        {
+            RoutineHandle other => !other.IsRunning,
+            Task task => task.IsCompleted,
+            _ => true,
+        },
+        _ => true,
+    };
+
+    /// <summary>Runs the routine up to its next yield (nested routines included).</summary>
+    internal void Advance()
+    {
+        _executing = true;
+        try
+        {
+            while (IsRunning)
+            {
+                var top = _stack.Peek();
+                bool more;
+                try
+                {
+                    more = top.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"Routine of {Owner}");
+                    IsRunning = false;
+                    return;
+                }
+
+                if (!IsRunning)
+                {
+                    return;
+                }
+
+                if (!more)
+                {
+                    // A finished nested routine hands back to its parent in the same step.
+                    _stack.Pop();
+                    (top as IDisposable)?.Dispose();
+                    if (_stack.Count == 0)
+                    {
+                        IsRunning = false;
+                        return;
+                    }
+
+                    continue;
+                }
+
+                if (Accept(top.Current))
+                {
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            _executing = false;
+            if (!IsRunning)
+            {
+                DisposeAll();
+            }
+        }
+    }
+
+    // Sets up the wait for a yielded value; false when it was a nested routine to run now.
+    private bool Accept(object? yielded)
+    {
+        _predicate = null;
+        _awaited = null;
+        switch (yielded)
+        {
+            case null:
+                _waitKind = WaitKind.Frame;
+                _frame = _system.NextFrame;
+                return true;
+            case RoutineWait wait:
+                _waitKind = wait.Kind;
+                _predicate = wait.Condition;
+                _due = wait.Kind == WaitKind.RealTime ? Time.RealTime + wait.Seconds : Time.GameTime + wait.Seconds;
+                return true;
+            case IEnumerator nested:
+                _stack.Push(nested);
+                return false;
+            case RoutineHandle or Task:
+                _waitKind = WaitKind.Condition;
+                _awaited = yielded;
+                return true;
+            default:
+                if (!_warnedUnknown)
+                {
+                    _warnedUnknown = true;
+                    Log.Warning($"Routine of {Owner} yielded {yielded.GetType().Name}; waiting one frame instead.");
+                }
+
+                _waitKind = WaitKind.Frame;
+                _frame = _system.NextFrame;
+                return true;
+        }
+    }
+
+    private void DisposeAll()
+    {
+        while (_stack.Count > 0)
+        {
+            var enumerator = _stack.Pop();
+            try
+            {
+                (enumerator as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"Routine of {Owner}");
+            }
+        }
+
+        _predicate = null;
+        _awaited = null;
+    }
+}
