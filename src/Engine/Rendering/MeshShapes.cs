@@ -192,6 +192,12 @@ public sealed partial class Mesh
     private static void AddTriangleFacing(List<int> indices, IList<Vector3> positions, int a, int b, int c, Vector3 outward)
     {
         var cross = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+        if (cross.LengthSquared() < 1e-14f)
+        {
+            // A band of zero height (a capsule no taller than its caps) adds nothing.
+            return;
+        }
+
         indices.Add(a);
         if (Vector3.Dot(cross, outward) >= 0)
         {
