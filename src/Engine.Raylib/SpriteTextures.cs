@@ -4,7 +4,7 @@ using Sprite = Engine.UI.Sprite;
 
 namespace Engine.Raylib;
 
-/// <summary>One texture per sprite, uploaded on first use and updated when the sprite's version changes.</summary>
+/// <summary>One mipmapped texture per sprite, uploaded on first use and updated when the sprite's version changes.</summary>
 internal sealed class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
@@ -15,10 +15,14 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (entry.Version != sprite.Version)
             {
+                var updated = entry.Texture;
                 fixed (byte* pixels = sprite.Pixels)
                 {
-                    UpdateTexture(entry.Texture, pixels);
+                    UpdateTexture(updated, pixels);
                 }
+
+                GenTextureMipmaps(ref updated);
+                entry.Texture = updated;
 
                 _textures[sprite] = (entry.Texture, sprite.Version);
             }
@@ -40,7 +44,9 @@ internal sealed class SpriteTextures : IDisposable
             texture = LoadTextureFromImage(image);
         }
 
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Sprites are mostly drawn smaller than they are made: mipmaps keep their edges smooth.
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
         _textures[sprite] = (texture, sprite.Version);
         return texture;
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using Image = Engine.UI.Image;
 using RColor = Raylib_cs.Color;
 
@@ -16,7 +15,7 @@ internal sealed class UiPainter : IDisposable
     private readonly List<UiDrawItem> _items = [];
     private readonly SpriteTextures _textures = new();
     private readonly TextPainter _text;
-    // Solid images rounded into circles use this for smooth edges.
+    // Rounded solid images take their smooth corners from this.
     private readonly Sprite _disc = Sprite.Circle("Disc", 128);
     private int _screenHeight;
 
@@ -68,9 +67,7 @@ internal sealed class UiPainter : IDisposable
         }
 
         bool rounded = image.Sprite is null && image.CornerRadius > 0;
-        bool disc = rounded && image.CornerRadius * 2f >= MathF.Min(rect.Width, rect.Height);
-        var sprite = image.Sprite ?? (disc ? _disc : null);
-        uint texture = sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(sprite).Id;
+        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite).Id;
 
         var low = Vector2.Zero;
         var high = Vector2.One;
@@ -85,7 +82,8 @@ internal sealed class UiPainter : IDisposable
             switch (image.FillMethod)
             {
                 case FillMethod.Radial360:
-                    DrawRadial(item, image, texture, color);
+                    // A rounded solid image sweeps over the disc (round ones are the usual case).
+                    DrawRadial(item, image, rounded ? _textures.Get(_disc).Id : texture, color);
                     return;
                 case FillMethod.Horizontal when image.FillOrigin == 1:
                     low.X = 1f - amount;
@@ -102,26 +100,69 @@ internal sealed class UiPainter : IDisposable
             }
         }
 
-        if (rounded && !disc && item.IsAxisAligned)
+        // Rlgl resets the texture when the primitive kind changes, so it is set after Begin.
+        Rlgl.Begin((int)DrawMode.Quads);
+        if (rounded)
         {
-            var min = item.ToScreenPoint(rect.PointAt(low));
-            var max = item.ToScreenPoint(rect.PointAt(high));
-            var window = new Rectangle(min.X, _screenHeight - max.Y, max.X - min.X, max.Y - min.Y);
-            float radius = image.CornerRadius * item.Scale;
-            float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(window.Width, window.Height)));
-            DrawRectangleRounded(window, roundness, 0, color);
-            return;
+            Rlgl.SetTexture(_textures.Get(_disc).Id);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            DrawRounded(item, Rect.FromMinMax(rect.PointAt(low), rect.PointAt(high)), image.CornerRadius);
+        }
+        else
+        {
+            Rlgl.SetTexture(texture);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Quad(item, rect.PointAt(low), rect.PointAt(high), low, high);
         }
 
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(item, new Vector2(low.X, high.Y));
-        Vertex(item, low);
-        Vertex(item, new Vector2(high.X, low.Y));
-        Vertex(item, high);
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// A rounded rectangle as nine quads over the disc texture: the corners take its quarters, the
+    /// edges and the middle its centre line, so the corners keep the disc's smooth edge.
+    /// </summary>
+    private void DrawRounded(in UiDrawItem item, Rect area, float radius)
+    {
+        radius = MathF.Min(radius, MathF.Min(area.Width, area.Height) * 0.5f);
+        Span<float> xs = [area.X, area.X + radius, area.X + area.Width - radius, area.X + area.Width];
+        Span<float> ys = [area.Y, area.Y + radius, area.Y + area.Height - radius, area.Y + area.Height];
+        Span<float> uvs = [0f, 0.5f, 0.5f, 1f];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] <= xs[column] || ys[row + 1] <= ys[row])
+                {
+                    continue;
+                }
+
+                Quad(
+                    item,
+                    new Vector2(xs[column], ys[row]),
+                    new Vector2(xs[column + 1], ys[row + 1]),
+                    new Vector2(uvs[column], uvs[row]),
+                    new Vector2(uvs[column + 1], uvs[row + 1]));
+            }
+        }
+    }
+
+    /// <summary>A quad between two local points with texture coordinates given as normalised picture points (v up).</summary>
+    private void Quad(in UiDrawItem item, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
+    {
+        // Top-left, bottom-left, bottom-right, top-right, as Raylib orders its quads.
+        Corner(item, new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y));
+        Corner(item, min, uvMin);
+        Corner(item, new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y));
+        Corner(item, max, uvMax);
+    }
+
+    private void Corner(in UiDrawItem item, Vector2 local, Vector2 picture)
+    {
+        var screen = item.ToScreenPoint(local);
+        Rlgl.TexCoord2f(picture.X, 1f - picture.Y);
+        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
     }
 
     /// <summary>A fan about the centre through the rectangle's edge, with the corners the sweep passes.</summary>
@@ -172,8 +213,8 @@ internal sealed class UiPainter : IDisposable
 
         offsets[count++] = sweep;
 
-        Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var centre = new Vector2(0.5f, 0.5f);
         for (int i = 0; i + 1 < count; i++)
@@ -198,11 +239,6 @@ internal sealed class UiPainter : IDisposable
         return new Vector2(0.5f + dx * t / (halfWidth * 2f), 0.5f + dy * t / (halfHeight * 2f));
     }
 
-    /// <summary>One vertex at normalised coordinates of the element (0,0 bottom-left), sprite rows top first.</summary>
-    private void Vertex(in UiDrawItem item, Vector2 normalized)
-    {
-        var screen = item.ToScreenPoint(item.Rect.PointAt(normalized));
-        Rlgl.TexCoord2f(normalized.X, 1f - normalized.Y);
-        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
-    }
+    /// <summary>One vertex at normalised coordinates of the element (0,0 bottom-left).</summary>
+    private void Vertex(in UiDrawItem item, Vector2 normalized) => Corner(item, item.Rect.PointAt(normalized), normalized);
 }

@@ -16,7 +16,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [DisplayFact]
-    public void Larger_x_draws_further_right_nearer_hides_farther_and_ui_sits_top_left()
+    public void Larger_x_draws_further_right_nearer_hides_farther_and_the_ui_lands_where_laid_out()
     {
         var options = new RaylibHostOptions
         {
@@ -46,6 +46,21 @@ public sealed class WindowTests : IDisposable
             rect.pivot = new Vector2(0, 1);
             rect.sizeDelta = new Vector2(100, 100);
             marker.AddComponent<Image>().Color = new Color(1, 0, 1);
+
+            // A bar half filled from the left, 200x20 window pixels centred at (270, 780).
+            var bar = Element(canvas, new Vector2(0, -600), new Vector2(400, 40));
+            bar.Color = new Color(0, 1, 1);
+            bar.Type = ImageType.Filled;
+            bar.FillAmount = 0.5f;
+
+            // A disc a quarter filled clockwise from the top, 100x100 window pixels centred at (270, 630).
+            var disc = Element(canvas, new Vector2(0, -300), new Vector2(200, 200));
+            disc.Sprite = Sprite.Circle();
+            disc.Color = new Color(1, 0.5f, 0);
+            disc.Type = ImageType.Filled;
+            disc.FillMethod = FillMethod.Radial360;
+            disc.FillOrigin = 2;
+            disc.FillAmount = 0.25f;
         });
 
         var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
@@ -69,6 +84,16 @@ public sealed class WindowTests : IDisposable
             // The 100-reference-pixel marker is 50 window pixels in the top-left corner.
             Assert.Equal(new Raylib_cs.Color(255, 0, 255, 255), Pixel(image, 25, 25));
             Assert.NotEqual(new Raylib_cs.Color(255, 0, 255, 255), Pixel(image, 25, 75));
+
+            Assert.Equal(new Raylib_cs.Color(0, 255, 255, 255), Pixel(image, 200, 780));
+            Assert.NotEqual(new Raylib_cs.Color(0, 255, 255, 255), Pixel(image, 340, 780));
+
+            var orange = new Raylib_cs.Color(255, 128, 0, 255);
+            Assert.Equal(orange, Pixel(image, 290, 610));
+            Assert.NotEqual(orange, Pixel(image, 250, 610));
+            Assert.NotEqual(orange, Pixel(image, 290, 650));
+            // The corner of the filled quarter lies outside the disc: the sprite shapes the fill.
+            Assert.NotEqual(orange, Pixel(image, 318, 582));
         }
         finally
         {
@@ -85,6 +110,16 @@ public sealed class WindowTests : IDisposable
         RaylibHost.Run(options, _ => new SceneObject("Quitter").AddComponent<QuitAfterFrames>());
 
         Assert.Equal(QuitAfterFrames.Frames, int.Parse(File.ReadAllText(framesLog).Trim()));
+    }
+
+    private static Image Element(Canvas canvas, Vector2 position, Vector2 size)
+    {
+        var element = new SceneObject("Element");
+        element.Transform.SetParent(canvas.Transform);
+        var rect = element.AddComponent<RectTransform>();
+        rect.anchoredPosition = position;
+        rect.sizeDelta = size;
+        return element.AddComponent<Image>();
     }
 
     private static void Cube(string name, Vector3 position, Color color)
