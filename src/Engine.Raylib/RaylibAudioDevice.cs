@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Engine.Audio;
 using Engine.Logging;
 using Raylib_cs;
@@ -115,9 +114,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         // The stream reads the WAV bytes while it plays, so they live in native memory until unloaded.
-        int size = WavSize(clip);
+        int size = PcmWav.Size(clip);
         _musicData = (byte*)MemAlloc((uint)size);
-        WriteWav(clip, new Span<byte>(_musicData, size));
+        PcmWav.Write(clip, new Span<byte>(_musicData, size));
         fixed (byte* type = ".wav\0"u8)
         {
             _music = LoadMusicStreamFromMemory((sbyte*)type, _musicData, size);
@@ -204,118 +203,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             return voices;
         }
 
-        voices = ClipVoices.Load(clip);
+        voices = ClipVoices.Load(clip, VoicesPerClip);
         _clips[clip] = voices;
         return voices;
-    }
-
-    private static int WavSize(AudioClip clip) => 44 + clip.Samples.Length * 2;
-
-    private static void WriteWav(AudioClip clip, Span<byte> bytes)
-    {
-        int dataSize = clip.Samples.Length * 2;
-        "RIFF"u8.CopyTo(bytes);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[4..], 36 + dataSize);
-        "WAVEfmt "u8.CopyTo(bytes[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(bytes[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(bytes[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(bytes[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(bytes[34..], 16);
-        "data"u8.CopyTo(bytes[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[40..], dataSize);
-        var samples = bytes[44..];
-        for (int i = 0; i < clip.Samples.Length; i++)
-        {
-            BinaryPrimitives.WriteInt16LittleEndian(samples[(i * 2)..], ToPcm(clip.Samples[i]));
-        }
-    }
-
-    private static short ToPcm(float sample) => (short)(Math.Clamp(float.IsNaN(sample) ? 0f : sample, -1f, 1f) * short.MaxValue);
-
-    /// <summary>A clip's sound and its aliases, used in turn.</summary>
-    private sealed class ClipVoices
-    {
-        private int _next;
-
-        private ClipVoices(Sound[] sounds)
-        {
-            Sounds = sounds;
-            VoiceIds = new int[sounds.Length];
-        }
-
-        public Sound[] Sounds { get; }
-
-        /// <summary>The voice id each slot plays now (0 for none).</summary>
-        public int[] VoiceIds { get; }
-
-        public static ClipVoices? Load(AudioClip clip)
-        {
-            if (clip.Samples.Length == 0)
-            {
-                return null;
-            }
-
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = MemAlloc((uint)(clip.Samples.Length * 2)),
-            };
-            var pcm = new Span<short>(wave.Data, clip.Samples.Length);
-            for (int i = 0; i < pcm.Length; i++)
-            {
-                pcm[i] = ToPcm(clip.Samples[i]);
-            }
-
-            var sound = LoadSoundFromWave(wave);
-            UnloadWave(wave);
-            if (!IsSoundValid(sound))
-            {
-                Log.Warning($"Sound '{clip.Name}' could not be loaded.");
-                return null;
-            }
-
-            var sounds = new Sound[VoicesPerClip];
-            sounds[0] = sound;
-            for (int i = 1; i < sounds.Length; i++)
-            {
-                sounds[i] = LoadSoundAlias(sound);
-            }
-
-            return new ClipVoices(sounds);
-        }
-
-        /// <summary>A free slot, else the one started longest ago.</summary>
-        public int PickSlot()
-        {
-            for (int i = 0; i < Sounds.Length; i++)
-            {
-                int slot = (_next + i) % Sounds.Length;
-                if (!IsSoundPlaying(Sounds[slot]))
-                {
-                    _next = (slot + 1) % Sounds.Length;
-                    return slot;
-                }
-            }
-
-            int oldest = _next;
-            _next = (oldest + 1) % Sounds.Length;
-            return oldest;
-        }
-
-        public void Unload()
-        {
-            for (int i = Sounds.Length - 1; i >= 1; i--)
-            {
-                UnloadSoundAlias(Sounds[i]);
-            }
-
-            UnloadSound(Sounds[0]);
-        }
     }
 }

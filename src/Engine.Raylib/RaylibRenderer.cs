@@ -144,7 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var renderer = renderers[i];
             var mesh = renderer.mesh;
             var material = renderer.material;
-            if (mesh is null || material is null || material.Color.A < 1f != transparent || material.Color.A <= 0f)
+            if (mesh is null || material is null || (material.Color.A < 1f) != transparent || material.Color.A <= 0f)
             {
                 continue;
             }
