@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Timing;
+using Engine.UI;
 
 namespace Engine.Hosting;
 
@@ -51,6 +53,8 @@ public sealed class EngineRuntime
     {
         _current?.Shutdown();
         Time.Reset();
+        RenderSettings.Reset();
+        Audio.Audio.Reset();
         Screen.Width = options.ScreenWidth;
         Screen.Height = options.ScreenHeight;
         var runtime = new EngineRuntime(options.Clock, options.Pointer)
@@ -133,5 +137,7 @@ public sealed class EngineRuntime
         // Subsystems register here, in the order their hooks should run within a phase.
         Add(new Engine.Tasks.TaskSystem(this));
         Add(new Engine.Tweens.TweenSystem());
+        Add(new RenderingSystem());
+        Add(new UiSystem());
     }
 }

@@ -1,0 +1,41 @@
+namespace Engine.Audio;
+
+/// <summary>
+/// Where sound goes: one-shots that overlap and one music track. Audio runs on real time; the
+/// game's time scale does not touch it. Volumes are 0..1, pitch 1 is normal speed.
+/// </summary>
+public interface IAudioDevice
+{
+    /// <summary>Starts a one-shot; returns its voice id (positive), or 0 when nothing could play.</summary>
+    int Play(AudioClip clip, float volume = 1f, float pitch = 1f);
+
+    /// <summary>Stops a voice; unknown or finished voices are ignored.</summary>
+    void Stop(int voice);
+
+    /// <summary>True while the voice is sounding.</summary>
+    bool IsPlaying(int voice);
+
+    /// <summary>Stops every one-shot.</summary>
+    void StopAll();
+
+    /// <summary>Replaces the music with a clip, from its start.</summary>
+    void PlayMusic(AudioClip clip, bool loop, float volume = 1f);
+
+    void PauseMusic();
+
+    void ResumeMusic();
+
+    void StopMusic();
+
+    /// <summary>Volume of the music now playing (or the next).</summary>
+    float MusicVolume { get; set; }
+
+    /// <summary>True while music plays (false when paused, stopped or finished).</summary>
+    bool IsMusicPlaying { get; }
+
+    /// <summary>The music clip last started, until stopped.</summary>
+    AudioClip? Music { get; }
+
+    /// <summary>Called once a frame by the host (streams music).</summary>
+    void Update();
+}

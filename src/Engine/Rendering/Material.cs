@@ -1,0 +1,69 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// How a surface is drawn: a shader name, a colour and named float and colour properties. Materials are
+/// shared assets: renderers that hold the same instance change together; <see cref="Copy"/> makes an
+/// independent one.
+/// </summary>
+public sealed class Material
+{
+    /// <summary>Directional light plus ambient (the default).</summary>
+    public const string LitShader = "Lit";
+
+    /// <summary>The flat colour, no lighting.</summary>
+    public const string UnlitShader = "Unlit";
+
+    private readonly Dictionary<string, float> _floats;
+    private readonly Dictionary<string, Color> _colors;
+
+    public Material(string name = "Material")
+        : this(name, Color.White)
+    {
+    }
+
+    public Material(string name, Color color, string shader = LitShader)
+    {
+        Name = name;
+        Color = color;
+        Shader = shader;
+        _floats = new Dictionary<string, float>(StringComparer.Ordinal);
+        _colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+    }
+
+    private Material(Material source)
+    {
+        Name = source.Name;
+        Color = source.Color;
+        Shader = source.Shader;
+        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
+        _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The main colour; alpha below 1 draws after the opaque surfaces.</summary>
+    public Color Color { get; set; }
+
+    /// <summary>Which shader draws it (<see cref="LitShader"/>, <see cref="UnlitShader"/>); backends skip names they do not know.</summary>
+    public string Shader { get; set; }
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    /// <summary>The named float, or <paramref name="fallback"/> when it was never set.</summary>
+    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out float value) ? value : fallback;
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    /// <summary>The named colour, or <paramref name="fallback"/> (white when omitted) when it was never set.</summary>
+    public Color GetColor(string name, Color? fallback = null) => _colors.TryGetValue(name, out var value) ? value : fallback ?? Color.White;
+
+    /// <summary>True when a float or colour of that name was set.</summary>
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+
+    /// <summary>An independent material with the same name, shader, colour and properties.</summary>
+    public Material Copy() => new(this);
+
+    public override string ToString() => $"Material '{Name}'";
+}

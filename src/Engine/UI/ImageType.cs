@@ -1,0 +1,11 @@
+namespace Engine.UI;
+
+/// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
+public enum ImageType
+{
+    /// <summary>The whole rectangle.</summary>
+    Simple,
+
+    /// <summary>The part given by <see cref="Image.FillAmount"/> and <see cref="Image.FillMethod"/>.</summary>
+    Filled,
+}
