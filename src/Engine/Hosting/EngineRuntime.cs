@@ -117,5 +117,6 @@ public sealed class EngineRuntime
     private void AddStandardSystems()
     {
         // Subsystems register here, in the order their hooks should run within a phase.
+        Add(new Physics.PhysicsWorld());
     }
 }
