@@ -135,6 +135,7 @@ public sealed class EngineRuntime
     private void AddStandardSystems()
     {
         // Subsystems register here, in the order their hooks should run within a phase.
+        Add(new Physics.PhysicsWorld());
         Add(new Engine.Tasks.TaskSystem(this));
         Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());

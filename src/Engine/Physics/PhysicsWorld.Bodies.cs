@@ -1,0 +1,434 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics.Geometry;
+using Engine.Physics.Solver;
+
+namespace Engine.Physics;
+
+// Bodies through a step: read poses, mass from the colliders, forces, and the write-back.
+public sealed partial class PhysicsWorld
+{
+    private const float MinimumVolume = 1e-9f;
+
+    private readonly List<RigidBody> _stepBodies = [];
+    private readonly List<Collider> _stepColliders = [];
+    private SolverBody[] _solver = new SolverBody[16];
+    private Vector3[] _bodyPosition = new Vector3[16];
+    private Quaternion[] _bodyRotation = new Quaternion[16];
+    private float[] _volume = new float[16];
+    private Vector3[] _centroid = new Vector3[16];
+    private Matrix3[] _inertia = new Matrix3[16];
+    private Vector3[] _inverseMass = new Vector3[16];
+    private Matrix3[] _inverseInertia = new Matrix3[16];
+    private int[] _writeOrder = new int[16];
+
+    internal Vector3 ComputeLocalCenterOfMass(RigidBody body)
+    {
+        var transform = body.Transform;
+        var center = CenterOfMassOf(body, transform.Position, out _);
+        return Vector3.Transform(center - transform.Position, Quaternion.Conjugate(transform.Rotation));
+    }
+
+    internal Matrix3 ComputeInverseInertia(RigidBody body)
+    {
+        var transform = body.Transform;
+        var center = CenterOfMassOf(body, transform.Position, out float volume);
+        var inertia = Matrix3.Zero;
+        foreach (var collider in _colliders)
+        {
+            if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.AttachedBody == body)
+            {
+                var shape = collider.ComputeShape();
+                inertia += ShapeInertia(shape, body.Mass * MathF.Max(shape.Volume, MinimumVolume) / volume, center);
+            }
+        }
+
+        return FinishInertia(body, inertia, volume);
+    }
+
+    /// <summary>The point of the body's colliders nearest to <paramref name="point"/>; <paramref name="fallback"/> without colliders.</summary>
+    internal Vector3 ClosestPointOnBody(RigidBody body, Vector3 point, Vector3 fallback)
+    {
+        var best = fallback;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var collider in _colliders)
+        {
+            if (collider.IsActiveAndEnabled && collider.AttachedBody == body)
+            {
+                var candidate = collider.ComputeShape().ClosestPoint(point);
+                float distance = Vector3.DistanceSquared(candidate, point);
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = candidate;
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private Vector3 CenterOfMassOf(RigidBody body, Vector3 origin, out float volume)
+    {
+        volume = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var collider in _colliders)
+        {
+            if (!collider.IsTrigger && collider.IsActiveAndEnabled && collider.AttachedBody == body)
+            {
+                var shape = collider.ComputeShape();
+                float v = MathF.Max(shape.Volume, MinimumVolume);
+                volume += v;
+                weighted += shape.Center * v;
+            }
+        }
+
+        return volume > 0f ? weighted / volume : origin;
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        _stepBodies.Clear();
+        foreach (var body in _bodies)
+        {
+            body.SolverIndex = 0;
+            if (!body.IsDestroyed && !body.Owner.IsDestroyed)
+            {
+                _stepBodies.Add(body);
+            }
+        }
+
+        int size = _stepBodies.Count + 1;
+        Grow(ref _solver, size);
+        Grow(ref _bodyPosition, size);
+        Grow(ref _bodyRotation, size);
+        Grow(ref _volume, size);
+        Grow(ref _centroid, size);
+        Grow(ref _inertia, size);
+        Grow(ref _inverseMass, size);
+        Grow(ref _inverseInertia, size);
+        Grow(ref _writeOrder, size);
+        _solver[0] = default;
+        _solver[0].Rotation = Quaternion.Identity;
+
+        for (int i = 0; i < _stepBodies.Count; i++)
+        {
+            var body = _stepBodies[i];
+            int index = i + 1;
+            body.SolverIndex = index;
+            var transform = body.Transform;
+            var position = transform.Position;
+            var rotation = transform.Rotation;
+            if (body.HasLastPose && (position != body.LastPosition || rotation != body.LastRotation))
+            {
+                // Moved by game code or with a parent since the last step.
+                body.WakeUp();
+            }
+
+            body.LastPosition = position;
+            body.LastRotation = rotation;
+            body.HasLastPose = true;
+            _bodyPosition[index] = position;
+            _bodyRotation[index] = rotation;
+            _volume[index] = 0f;
+            _centroid[index] = Vector3.Zero;
+            _inertia[index] = Matrix3.Zero;
+        }
+
+        _stepDt = dt;
+    }
+
+    private void PrepareColliders()
+    {
+        _stepColliders.Clear();
+        foreach (var collider in _colliders)
+        {
+            collider.StepBody = -1;
+            if (collider.IsDestroyed || collider.Owner.IsDestroyed)
+            {
+                continue;
+            }
+
+            var shape = collider.ComputeShape();
+            var bounds = shape.Bounds;
+            if (!IsFinite(bounds.Center) || !IsFinite(bounds.Extents))
+            {
+                continue;
+            }
+
+            var body = collider.AttachedBody;
+            collider.Shape = shape;
+            collider.StepBounds = new Mathematics.Bounds(bounds.Center, bounds.Extents + new Vector3(ContactMargin * 0.5f));
+            collider.StepBody = body is { Registered: true, SolverIndex: > 0 } ? body.SolverIndex : 0;
+            int layer = collider.Owner.Layer;
+            collider.StepLayer = ValidLayer(layer) ? layer : 0;
+            collider.StepTrigger = collider.IsTrigger;
+            _stepColliders.Add(collider);
+        }
+    }
+
+    private void ComputeMassProperties()
+    {
+        foreach (var collider in _stepColliders)
+        {
+            int index = collider.StepBody;
+            if (index > 0 && !collider.StepTrigger)
+            {
+                float v = MathF.Max(collider.Shape.Volume, MinimumVolume);
+                _volume[index] += v;
+                _centroid[index] += collider.Shape.Center * v;
+            }
+        }
+
+        for (int index = 1; index <= _stepBodies.Count; index++)
+        {
+            _centroid[index] = _volume[index] > 0f ? _centroid[index] / _volume[index] : _bodyPosition[index];
+        }
+
+        foreach (var collider in _stepColliders)
+        {
+            int index = collider.StepBody;
+            if (index > 0 && !collider.StepTrigger)
+            {
+                var body = _stepBodies[index - 1];
+                float mass = body.Mass * MathF.Max(collider.Shape.Volume, MinimumVolume) / _volume[index];
+                _inertia[index] += ShapeInertia(collider.Shape, mass, _centroid[index]);
+            }
+        }
+
+        for (int i = 0; i < _stepBodies.Count; i++)
+        {
+            var body = _stepBodies[i];
+            int index = i + 1;
+            var center = _centroid[index];
+            var rotation = _bodyRotation[index];
+            body.LocalCenterOfMass = Vector3.Transform(center - _bodyPosition[index], Quaternion.Conjugate(rotation));
+            var inverseInertia = FinishInertia(body, _inertia[index], _volume[index]);
+            var inverseMass = LinearMask(body.Constraints) / body.Mass;
+            _inverseMass[index] = inverseMass;
+            _inverseInertia[index] = inverseInertia;
+
+            ref var solver = ref _solver[index];
+            solver.Position = center;
+            solver.Rotation = rotation;
+            if (body.IsKinematic)
+            {
+                KinematicVelocity(body, center, rotation, out solver.LinearVelocity, out solver.AngularVelocity);
+                solver.InverseMass = Vector3.Zero;
+                solver.InverseInertia = Matrix3.Zero;
+                solver.Awake = false;
+            }
+            else
+            {
+                body.KinematicTracked = false;
+                solver.LinearVelocity = body.Velocity * LinearMask(body.Constraints);
+                solver.AngularVelocity = body.AngularVelocity * AngularMask(body);
+                solver.InverseMass = inverseMass;
+                solver.InverseInertia = inverseInertia;
+                solver.Awake = !body.IsSleeping;
+            }
+        }
+    }
+
+    private void KinematicVelocity(RigidBody body, Vector3 center, Quaternion rotation, out Vector3 linear, out Vector3 angular)
+    {
+        linear = Vector3.Zero;
+        angular = Vector3.Zero;
+        if (body.KinematicTracked)
+        {
+            linear = (center - body.KinematicPosition) / _stepDt;
+            var turn = Quaternion.Normalize(rotation * Quaternion.Conjugate(body.KinematicRotation));
+            if (turn.W < 0f)
+            {
+                turn = Quaternion.Negate(turn);
+            }
+
+            angular = new Vector3(turn.X, turn.Y, turn.Z) * (2f / _stepDt);
+        }
+
+        body.KinematicTracked = true;
+        body.KinematicPosition = center;
+        body.KinematicRotation = rotation;
+    }
+
+    private void ApplyForces(float dt)
+    {
+        for (int i = 0; i < _stepBodies.Count; i++)
+        {
+            var body = _stepBodies[i];
+            ref var solver = ref _solver[i + 1];
+            if (solver.Awake)
+            {
+                var velocity = solver.LinearVelocity;
+                if (body.UseGravity)
+                {
+                    velocity += Gravity * dt;
+                }
+
+                velocity += body.PendingForce * (dt / body.Mass);
+                var spin = solver.AngularVelocity
+                    + solver.InverseInertia.Transform(body.PendingTorque * dt)
+                    + body.PendingAngularAcceleration * dt;
+                velocity *= 1f / (1f + dt * MathF.Max(body.Drag, 0f));
+                spin *= 1f / (1f + dt * MathF.Max(body.AngularDrag, 0f));
+                solver.LinearVelocity = velocity * LinearMask(body.Constraints);
+                solver.AngularVelocity = spin * AngularMask(body);
+            }
+
+            body.ClearPending();
+        }
+    }
+
+    private void Integrate(float dt)
+    {
+        for (int i = 0; i < _stepBodies.Count; i++)
+        {
+            ref var solver = ref _solver[i + 1];
+            if (!solver.Awake)
+            {
+                continue;
+            }
+
+            float maxSpin = MathF.Max(_stepBodies[i].MaxAngularVelocity, 0f);
+            float spin = solver.AngularVelocity.Length();
+            if (spin > maxSpin)
+            {
+                solver.AngularVelocity *= maxSpin / spin;
+            }
+
+            solver.Position += solver.LinearVelocity * dt;
+            solver.Rotate(solver.AngularVelocity * dt);
+        }
+    }
+
+    /// <summary>Writes the simulated poses to the transforms, parents before children.</summary>
+    private void WriteBack()
+    {
+        int count = 0;
+        for (int i = 0; i < _stepBodies.Count; i++)
+        {
+            var body = _stepBodies[i];
+            ref var solver = ref _solver[i + 1];
+            if (!solver.Awake)
+            {
+                continue;
+            }
+
+            if (!IsFinite(solver.Position) || !IsFinite(solver.LinearVelocity) || !IsFinite(solver.AngularVelocity)
+                || !float.IsFinite(solver.Rotation.W))
+            {
+                Log.Warning($"Physics: body '{body.Name}' reached an invalid state; its motion was stopped.");
+                body.ResetVelocity();
+                continue;
+            }
+
+            body.SetVelocities(solver.LinearVelocity, solver.AngularVelocity);
+            body.Depth = DepthOf(body.Transform);
+            int slot = count++;
+            while (slot > 0 && _stepBodies[_writeOrder[slot - 1]].Depth > body.Depth)
+            {
+                _writeOrder[slot] = _writeOrder[slot - 1];
+                slot--;
+            }
+
+            _writeOrder[slot] = i;
+        }
+
+        for (int n = 0; n < count; n++)
+        {
+            int i = _writeOrder[n];
+            var body = _stepBodies[i];
+            ref var solver = ref _solver[i + 1];
+            var transform = body.Transform;
+            var rotation = solver.Rotation;
+            transform.Position = solver.Position - Vector3.Transform(body.LocalCenterOfMass, rotation);
+            transform.Rotation = rotation;
+            body.LastPosition = transform.Position;
+            body.LastRotation = transform.Rotation;
+        }
+    }
+
+    private static int DepthOf(Transform transform)
+    {
+        int depth = 0;
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    /// <summary>Inertia of a shape of the given mass about a world point, world axes.</summary>
+    private static Matrix3 ShapeInertia(in ShapeData shape, float mass, Vector3 about)
+    {
+        Matrix3 own;
+        if (shape.Kind == ShapeKind.Box)
+        {
+            var e = shape.HalfExtents * shape.HalfExtents;
+            var diagonal = Matrix3.Diagonal(new Vector3(e.Y + e.Z, e.X + e.Z, e.X + e.Y) * (mass / 3f));
+            own = shape.Basis * diagonal * shape.Basis.Transpose();
+        }
+        else
+        {
+            float r2 = shape.Radius * shape.Radius;
+            var axis = shape.P1 - shape.P0;
+            float segment = axis.Length();
+            if (segment < 1e-6f)
+            {
+                own = Matrix3.Diagonal(new Vector3(0.4f * r2 * mass));
+            }
+            else
+            {
+                // A solid cylinder of the capsule's full length stands in for it.
+                axis /= segment;
+                float length = segment + 2f * shape.Radius;
+                float across = (3f * r2 + length * length) / 12f * mass;
+                float along = 0.5f * r2 * mass;
+                own = Matrix3.Diagonal(new Vector3(across)) + Matrix3.Outer(axis) * (along - across);
+            }
+        }
+
+        var d = shape.Center - about;
+        return own + (Matrix3.Diagonal(new Vector3(d.LengthSquared())) - Matrix3.Outer(d)) * mass;
+    }
+
+    private static Matrix3 FinishInertia(RigidBody body, Matrix3 inertia, float volume)
+    {
+        if (volume <= 0f)
+        {
+            // No solid collider: a ball of radius 0.5.
+            inertia = Matrix3.Diagonal(new Vector3(0.1f * body.Mass));
+        }
+
+        inertia += Matrix3.Diagonal(new Vector3(1e-6f * body.Mass + 1e-9f));
+        if (!inertia.TryInvert(out var inverse))
+        {
+            return Matrix3.Zero;
+        }
+
+        return inverse.Mask(AngularMask(body));
+    }
+
+    private static Vector3 LinearMask(RigidBodyConstraints constraints) => new(
+        (constraints & RigidBodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (constraints & RigidBodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (constraints & RigidBodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    private static Vector3 AngularMask(RigidBody body)
+    {
+        if (body.FreezeRotation)
+        {
+            return Vector3.Zero;
+        }
+
+        var constraints = body.Constraints;
+        return new Vector3(
+            (constraints & RigidBodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+            (constraints & RigidBodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+            (constraints & RigidBodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+}
