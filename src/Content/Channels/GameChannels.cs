@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+using Engine.Channels;
+using Engine.Hosting;
+using Ombrel.Ads;
+
+namespace Content.Channels;
+
+/// <summary>
+/// The shared variables and game events of one run: the assets the scenes and prefabs are bound
+/// to. One set per runtime, shared by the loading and main scenes.
+/// </summary>
+public sealed class GameChannels
+{
+    private static readonly ConditionalWeakTable<EngineRuntime, GameChannels> PerRuntime = new();
+
+    /// <summary>The channels of the current runtime, made on first use.</summary>
+    public static GameChannels Current => PerRuntime.GetValue(EngineRuntime.Current, _ => new GameChannels());
+
+    // Saved state, mirrored from the record.
+    public IntVariable game_Coins { get; } = new() { Name = "game_Coins" };
+    public IntVariable game_CurrentLevelId { get; } = new() { Name = "game_CurrentLevelId", InitialValue = 1 };
+    public IntVariable game_CurrentSkinId { get; } = new() { Name = "game_CurrentSkinId", InitialValue = 1 };
+    public IntCollection game_UnlockSkinIds { get; } = new() { Name = "game_UnlockSkinIds" };
+    public BoolVariable game_CloseTutorial { get; } = new() { Name = "game_CloseTutorial" };
+    public BoolVariable game_Rated { get; } = new() { Name = "game_Rated" };
+    public BoolVariable setting_MusicEnable { get; } = new() { Name = "setting_MusicEnable" };
+    public BoolVariable setting_SoundEnable { get; } = new() { Name = "setting_SoundEnable", InitialValue = true };
+    public BoolVariable setting_VibrateEnable { get; } = new() { Name = "setting_VibrateEnable", InitialValue = true };
+    public IntVariable skill_SpeedBuffCount { get; } = new() { Name = "skill_SpeedBuffCount", InitialValue = 1 };
+    public IntVariable skill_StrengthBuffCount { get; } = new() { Name = "skill_StrengthBuffCount", InitialValue = 1 };
+
+    // Run-time values.
+    public BoolVariable var_IsFirstSession { get; } = new() { Name = "var_IsFirstSession" };
+    public BoolVariable var_RunFromLoading { get; } = new() { Name = "var_RunFromLoading" };
+
+    // Requests and notifications.
+    public GameEvent event_LoadData { get; } = new() { Name = "event_LoadData" };
+    public GameEvent event_SaveData { get; } = new() { Name = "event_SaveData" };
+    public GameEvent event_ShowAppOpenAds { get; } = new() { Name = "event_ShowAppOpenAds" };
+    public GameEvent event_AppOpenAdsShow { get; } = new() { Name = "event_AppOpenAdsShow" };
+    public GameEvent event_LoadingPanelShow { get; } = new() { Name = "event_LoadingPanelShow" };
+    public GameEvent event_LoadingPanelHide { get; } = new() { Name = "event_LoadingPanelHide" };
+    public IntGameEvent event_AppOpenAdsBlock { get; } = new() { Name = "event_AppOpenAdsBlock" };
+
+    // Ad outcomes.
+    public GameEvent e_AdsReady { get; } = new() { Name = "e_AdsReady" };
+    public GameEvent e_AppOpen_Unavailable { get; } = new() { Name = "e_AppOpen_Unavailable" };
+    public AdResultGameEvent e_AppOpen_LoadSuccess { get; } = new() { Name = "e_AppOpen_LoadSuccess" };
+    public AdResultGameEvent e_AppOpen_LoadFailed { get; } = new() { Name = "e_AppOpen_LoadFailed" };
+    public GameEvent e_AppOpen_ShowReady { get; } = new() { Name = "e_AppOpen_ShowReady" };
+    public AdResultGameEvent e_AppOpen_ShowSuccess { get; } = new() { Name = "e_AppOpen_ShowSuccess" };
+    public AdResultGameEvent e_AppOpen_ShowFailed { get; } = new() { Name = "e_AppOpen_ShowFailed" };
+    public AdResultGameEvent e_AdRevenuePaid { get; } = new() { Name = "e_AdRevenuePaid" };
+}

@@ -1,0 +1,28 @@
+using Ombrel.Ads;
+
+namespace Content;
+
+/// <summary>
+/// The shipped ad configuration. The unit ids name the local stand-in's units; the service's
+/// application key is a credential, so it comes from the environment, never from the code.
+/// </summary>
+public static class AdSettings
+{
+    /// <summary>Environment variable holding the mediation service's application key.</summary>
+    public const string SdkKeyVariable = "WEBLINE_AD_SDK_KEY";
+
+    public static SOAdConfig Load() => new()
+    {
+        sdkKey = Environment.GetEnvironmentVariable(SdkKeyVariable) ?? "",
+        appOpenId = "app_open_main",
+        interstitialId = "inter_main",
+        rewardedAdId = "rewarded_main",
+        enableBanner = true,
+        bannerId = "banner_main",
+        enableMrec = true,
+        mrecAdId = "mrec_main",
+        enableNetworkBanners = false,
+        adaptiveBannerId = "network_banner_adaptive",
+        collapsibleBannerId = "network_banner_collapsible",
+    };
+}

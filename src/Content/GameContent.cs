@@ -1,0 +1,23 @@
+using Content.Scenes;
+using Engine.Core;
+using Engine.Hosting;
+
+namespace Content;
+
+/// <summary>Registers everything authored (scenes, resources) and starts the game.</summary>
+public static class GameContent
+{
+    /// <summary>Registers the scenes and resources. Safe to call more than once.</summary>
+    public static void Register()
+    {
+        SceneSystem.Register(LoadingScene.Name, LoadingScene.Build);
+        SceneSystem.Register(MainScene.Name, MainScene.Build);
+    }
+
+    /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>
+    public static void Boot(EngineRuntime runtime)
+    {
+        Register();
+        runtime.Scenes.LoadNow(LoadingScene.Name);
+    }
+}

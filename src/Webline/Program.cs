@@ -1,0 +1,52 @@
+using Content;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Raylib;
+using Webline;
+
+LaunchOptions options;
+try
+{
+    options = LaunchOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(LaunchOptions.Usage);
+    return 2;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+
+string dataDirectory = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+Directory.CreateDirectory(dataDirectory);
+Log.AddSink(new ConsoleLogSink());
+Log.AddSink(new FileLogSink(Path.Combine(dataDirectory, "webline.log")));
+
+try
+{
+    RaylibHost.Run(
+        new RaylibHostOptions
+        {
+            DataDirectory = dataDirectory,
+            MaxSeconds = options.MaxSeconds,
+            FramesLog = options.FramesFile,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAtSeconds = options.ScreenshotAtSeconds,
+        },
+        GameContent.Boot);
+    return 0;
+}
+catch (Exception e)
+{
+    Log.Exception(e, "Webline");
+    return 1;
+}
+finally
+{
+    Log.ClearSinks();
+}
