@@ -133,5 +133,6 @@ public sealed class EngineRuntime
         // Subsystems register here, in the order their hooks should run within a phase.
         Add(new Engine.Tasks.TaskSystem(this));
         Add(new Engine.Tweens.TweenSystem());
+        Add(new Engine.Animation.AnimationSystem());
     }
 }
