@@ -204,6 +204,7 @@ public sealed partial class PhysicsWorld
             var center = _centroid[index];
             var rotation = _bodyRotation[index];
             body.LocalCenterOfMass = Vector3.Transform(center - _bodyPosition[index], Quaternion.Conjugate(rotation));
+            body.MassFromStep = true;
             var inverseInertia = FinishInertia(body, _inertia[index], _volume[index]);
             var inverseMass = LinearMask(body.Constraints) / body.Mass;
             _inverseMass[index] = inverseMass;

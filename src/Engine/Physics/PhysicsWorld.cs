@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         body.Registered = true;
+        body.MassFromStep = false;
         body.HasLastPose = false;
         body.KinematicTracked = false;
         body.WakeUp();
