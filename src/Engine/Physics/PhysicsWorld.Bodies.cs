@@ -11,6 +11,9 @@ public sealed partial class PhysicsWorld
 {
     private const float MinimumVolume = 1e-9f;
 
+    /// <summary>Largest look-ahead for a fast body per step.</summary>
+    private const float MaxSweep = 2f;
+
     private readonly List<RigidBody> _stepBodies = [];
     private readonly List<Collider> _stepColliders = [];
     private SolverBody[] _solver = new SolverBody[16];
@@ -159,7 +162,8 @@ public sealed partial class PhysicsWorld
 
             var body = collider.AttachedBody;
             collider.Shape = shape;
-            collider.StepBounds = new Mathematics.Bounds(bounds.Center, bounds.Extents + new Vector3(ContactMargin * 0.5f));
+            collider.StepBounds = bounds;
+            collider.StepSweep = 0f;
             collider.StepBody = body is { Registered: true, SolverIndex: > 0 } ? body.SolverIndex : 0;
             int layer = collider.Owner.Layer;
             collider.StepLayer = ValidLayer(layer) ? layer : 0;
@@ -278,6 +282,29 @@ public sealed partial class PhysicsWorld
             }
 
             body.ClearPending();
+        }
+    }
+
+    /// <summary>
+    /// Widens each shape's box by the contact margin and by how far its body can move this step,
+    /// so fast bodies get their contacts before they pass into what they hit.
+    /// </summary>
+    private void SweepBounds(float dt)
+    {
+        foreach (var collider in _stepColliders)
+        {
+            float sweep = 0f;
+            int index = collider.StepBody;
+            if (index > 0 && _solver[index].Awake)
+            {
+                ref var body = ref _solver[index];
+                var bounds = collider.StepBounds;
+                float reach = Vector3.Distance(bounds.Center, body.Position) + bounds.Extents.Length();
+                sweep = MathF.Min((body.LinearVelocity.Length() + body.AngularVelocity.Length() * reach) * dt, MaxSweep);
+            }
+
+            collider.StepSweep = sweep;
+            collider.StepBounds = new Mathematics.Bounds(collider.StepBounds.Center, collider.StepBounds.Extents + new Vector3(ContactMargin * 0.5f + sweep));
         }
     }
 

@@ -112,7 +112,8 @@ public sealed partial class PhysicsWorld
         }
 
         var manifold = default(Manifold);
-        if (!Narrowphase.Collide(a.Shape, b.Shape, ContactMargin, ref manifold) || manifold.Count == 0)
+        float margin = ContactMargin + a.StepSweep + b.StepSweep;
+        if (!Narrowphase.Collide(a.Shape, b.Shape, margin, ref manifold) || manifold.Count == 0)
         {
             return;
         }
@@ -157,16 +158,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (!pair.Touching && separation <= TouchTolerance)
-        {
-            pair.Touching = true;
-            QueueEvent(_events, PhysicsEventKind.ContactBegin, pair, skipA: false, skipB: false);
-        }
-
         bool kinematicA = bodyA > 0 && !dynamicA;
         bool kinematicB = bodyB > 0 && !dynamicB;
         if ((dynamicA || dynamicB) && !kinematicA && !kinematicB)
         {
+            // Solved pairs learn whether they touch after the solve (see DetectTouches).
+            pair.Constraint = -1;
             _solidPairs.Add(pair);
             if (separation < -WakeOverlap)
             {
@@ -174,9 +171,80 @@ public sealed partial class PhysicsWorld
                 WakeIfSleeping(bodyB);
             }
         }
+        else if (!pair.Touching && separation <= TouchTolerance)
+        {
+            pair.Touching = true;
+            QueueContact(pair, DeepestPoint(pair.Manifold), pair.Manifold.Normal, separation, PointVelocity(pair.BodyA, DeepestPoint(pair.Manifold)), PointVelocity(pair.BodyB, DeepestPoint(pair.Manifold)));
+        }
     }
 
-    /// <summary>Ends the pairs not found this step: a trigger left, or a support gone from under a sleeping body.</summary>
+    /// <summary>
+    /// Solid pairs the solver handled touch when their gap after the step is closed: a fast body
+    /// stopped by a speculative contact reports its landing in that step, with its impact speed.
+    /// </summary>
+    private void DetectTouches()
+    {
+        foreach (var pair in _solidPairs)
+        {
+            if (pair.Touching)
+            {
+                continue;
+            }
+
+            if (pair.Constraint < 0)
+            {
+                float separation = pair.Manifold.MinSeparation;
+                if (separation <= TouchTolerance)
+                {
+                    pair.Touching = true;
+                    var point = DeepestPoint(pair.Manifold);
+                    QueueContact(pair, point, pair.Manifold.Normal, separation, PointVelocity(pair.BodyA, point), PointVelocity(pair.BodyB, point));
+                }
+
+                continue;
+            }
+
+            ref var constraint = ref _contactConstraints[pair.Constraint];
+            ref var a = ref _solver[constraint.A];
+            ref var b = ref _solver[constraint.B];
+            float deepest = float.PositiveInfinity;
+            var where = Vector3.Zero;
+            for (int i = 0; i < constraint.Count; i++)
+            {
+                ref var point = ref constraint.Points[i];
+                var worldA = constraint.A == 0 ? point.LocalA : a.PointFromLocal(point.LocalA);
+                var worldB = constraint.B == 0 ? point.LocalB : b.PointFromLocal(point.LocalB);
+                float separation = Vector3.Dot(worldB - worldA, constraint.Normal);
+                if (separation < deepest)
+                {
+                    deepest = separation;
+                    where = (worldA + worldB) * 0.5f;
+                }
+            }
+
+            if (deepest <= TouchTolerance)
+            {
+                pair.Touching = true;
+                QueueContact(pair, where, constraint.Normal, deepest, constraint.ImpactVelocityA, constraint.ImpactVelocityB);
+            }
+        }
+    }
+
+    private static Vector3 DeepestPoint(in Manifold manifold)
+    {
+        int deepest = 0;
+        for (int i = 1; i < manifold.Count; i++)
+        {
+            if (manifold.Points[i].Separation < manifold.Points[deepest].Separation)
+            {
+                deepest = i;
+            }
+        }
+
+        return manifold.Points[deepest].Position;
+    }
+
+    /// <summary>Ends the pairs not found this step: a trigger left, or a support went from under a body (which wakes).</summary>
     private void FinishPairs()
     {
         for (int i = _pairs.Count - 1; i >= 0; i--)
@@ -191,7 +259,7 @@ public sealed partial class PhysicsWorld
             {
                 QueueEvent(_events, PhysicsEventKind.TriggerExit, pair, skipA: false, skipB: false);
             }
-            else if (!pair.IsTrigger)
+            else if (!pair.IsTrigger && pair.Touching)
             {
                 pair.A.AttachedBody?.WakeUp();
                 pair.B.AttachedBody?.WakeUp();
@@ -218,7 +286,7 @@ public sealed partial class PhysicsWorld
             }
 
             var other = pair.A == collider ? pair.B : pair.A;
-            if (other.IsAlive())
+            if (pair.Touching && other.IsAlive())
             {
                 other.AttachedBody?.WakeUp();
             }
@@ -252,9 +320,8 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueueEvent(List<PhysicsEvent> into, PhysicsEventKind kind, ContactPair pair, bool skipA, bool skipB)
-    {
-        var item = new PhysicsEvent
+    private void QueueEvent(List<PhysicsEvent> into, PhysicsEventKind kind, ContactPair pair, bool skipA, bool skipB) =>
+        into.Add(new PhysicsEvent
         {
             Kind = kind,
             A = pair.A,
@@ -262,29 +329,18 @@ public sealed partial class PhysicsWorld
             SkipA = skipA,
             SkipB = skipB,
             Order = ((long)Math.Min(pair.A.Sequence, pair.B.Sequence) << 32) | (uint)Math.Max(pair.A.Sequence, pair.B.Sequence),
-        };
+        });
 
-        if (kind == PhysicsEventKind.ContactBegin)
-        {
-            ref var manifold = ref pair.Manifold;
-            int deepest = 0;
-            for (int i = 1; i < manifold.Count; i++)
-            {
-                if (manifold.Points[i].Separation < manifold.Points[deepest].Separation)
-                {
-                    deepest = i;
-                }
-            }
-
-            var point = manifold.Points[deepest].Position;
-            item.Point = point;
-            item.Normal = manifold.Normal;
-            item.Separation = manifold.Points[deepest].Separation;
-            item.VelocityA = PointVelocity(pair.BodyA, point);
-            item.VelocityB = PointVelocity(pair.BodyB, point);
-        }
-
-        into.Add(item);
+    private void QueueContact(ContactPair pair, Vector3 point, Vector3 normal, float separation, Vector3 velocityA, Vector3 velocityB)
+    {
+        QueueEvent(_events, PhysicsEventKind.ContactBegin, pair, skipA: false, skipB: false);
+        var item = _events[^1];
+        item.Point = point;
+        item.Normal = normal;
+        item.Separation = separation;
+        item.VelocityA = velocityA;
+        item.VelocityB = velocityB;
+        _events[^1] = item;
     }
 
     private Vector3 PointVelocity(int index, Vector3 point)

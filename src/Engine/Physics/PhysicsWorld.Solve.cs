@@ -180,6 +180,7 @@ public sealed partial class PhysicsWorld
             }
 
             ref var manifold = ref pair.Manifold;
+            pair.Constraint = _contactCount;
             ref var constraint = ref _contactConstraints[_contactCount++];
             var n = manifold.Normal;
             var t1 = SegmentMath.AnyPerpendicular(n);
@@ -192,6 +193,9 @@ public sealed partial class PhysicsWorld
             constraint.Bounciness = Math.Clamp(MathF.Max(pair.A.Bounciness, pair.B.Bounciness), 0f, 1f);
             constraint.Count = manifold.Count;
             constraint.Pair = pair;
+            var deepest = DeepestPoint(manifold);
+            constraint.ImpactVelocityA = pair.BodyA > 0 ? a.VelocityAt(deepest - a.Position) : Vector3.Zero;
+            constraint.ImpactVelocityB = pair.BodyB > 0 ? b.VelocityAt(deepest - b.Position) : Vector3.Zero;
             for (int i = 0; i < manifold.Count; i++)
             {
                 var mid = manifold.Points[i].Position;

@@ -110,11 +110,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         PrepareColliders();
         ComputeMassProperties();
         ApplyForces(dt);
+        SweepBounds(dt);
         PrepareJoints();
         FindPairs();
         BuildIslands();
         BuildContactConstraints();
         Solve(dt);
+        DetectTouches();
         UpdateSleep(dt);
         WriteBack();
         FinishPairs();
