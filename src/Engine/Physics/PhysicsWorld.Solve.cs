@@ -93,6 +93,9 @@ public sealed partial class PhysicsWorld
                 LocalB = b == 0 ? worldB : solverB.LocalFromPoint(worldB),
                 LinearImpulse = joint.LinearImpulse,
                 AngularImpulse = joint.AngularImpulse,
+                Carried = dynamicA != dynamicB && (dynamicA
+                    ? connected is not null && body.Transform.IsChildOf(connected.Transform)
+                    : connected!.Transform.IsChildOf(body.Transform)),
                 Mode = limit <= 0f ? AngularMode.Locked : limit >= 180f ? AngularMode.Free : AngularMode.Cone,
                 Limit = limit * (MathF.PI / 180f),
                 Rest = joint.RestRelativeRotation,
