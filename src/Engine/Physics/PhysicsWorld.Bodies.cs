@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld
                 velocity *= 1f / (1f + dt * MathF.Max(body.Drag, 0f));
                 spin *= 1f / (1f + dt * MathF.Max(body.AngularDrag, 0f));
                 solver.LinearVelocity = velocity * LinearMask(body.Constraints);
-                solver.AngularVelocity = spin * AngularMask(body);
+                solver.AngularVelocity = ClampSpin(spin * AngularMask(body), body.MaxAngularVelocity);
             }
 
             body.ClearPending();
@@ -202,16 +202,18 @@ public sealed partial class PhysicsWorld
                 continue;
             }
 
-            float maxSpin = MathF.Max(_stepBodies[i].MaxAngularVelocity, 0f);
-            float spin = solver.AngularVelocity.Length();
-            if (spin > maxSpin)
-            {
-                solver.AngularVelocity *= maxSpin / spin;
-            }
-
+            solver.AngularVelocity = ClampSpin(solver.AngularVelocity, _stepBodies[i].MaxAngularVelocity);
             solver.Position += solver.LinearVelocity * dt;
             solver.Rotate(solver.AngularVelocity * dt);
         }
+    }
+
+    /// <summary>Spin capped before the solve too, so a huge torque cannot fling joined bodies.</summary>
+    private static Vector3 ClampSpin(Vector3 spin, float max)
+    {
+        max = MathF.Max(max, 0f);
+        float length = spin.Length();
+        return length > max ? spin * (max / length) : spin;
     }
 
     /// <summary>Writes the simulated poses to the transforms, parents before children.</summary>
