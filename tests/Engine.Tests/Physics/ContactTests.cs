@@ -125,4 +125,24 @@ public sealed class ContactTests : IDisposable
         Assert.Equal(["contact ball"], after.Entries);
         Assert.Contains(_scene.Host.LogLines.Lines, line => line.Contains("EventLog.OnContactBegin") && line.Contains("boom"));
     }
+
+    [Fact]
+    public void Contact_handlers_may_remove_joints_and_re_parent_bodies()
+    {
+        var floor = PhysicsScene.Floor();
+        var log = floor.Owner.AddComponent<EventLog>();
+        var ragdoll = new Ragdoll(new Vector3(0, 1.5f, 0), Quaternion.CreateFromYawPitchRoll(0, 1.2f, 0));
+        log.OnEvent = (_, other) =>
+        {
+            Component.Destroy(other.GetComponent<CharacterJoint>());
+            other.Transform.SetParent(null);
+            other.Owner.Layer = Layers.Dead;
+        };
+
+        _scene.Step(300);
+
+        Assert.NotEmpty(log.Entries);
+        Assert.DoesNotContain(_scene.Host.LogLines.Entries, e => e.Level != Logging.LogLevel.Info);
+        Assert.All(ragdoll.Bodies, body => Assert.InRange(body.Transform.Position.Y, -0.05f, 1.5f));
+    }
 }

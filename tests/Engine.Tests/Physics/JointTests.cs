@@ -147,4 +147,53 @@ public sealed class JointTests : IDisposable
         Assert.True(widest < 33f, $"turned {widest} degrees");
         Assert.True(widest > 25f, $"turned only {widest} degrees");
     }
+
+    [Fact]
+    public void Huge_torques_on_a_carried_ragdoll_leave_its_joints_closed()
+    {
+        // A thrown enemy: the root is carried by its mover while every limb is spun hard.
+        var ragdoll = new Ragdoll(new Vector3(0, 3, 0), Quaternion.Identity);
+        ragdoll.Pelvis.IsKinematic = true;
+        var random = new Random(3);
+        float widestGap = 0f;
+        for (int frame = 0; frame < 100; frame++)
+        {
+            ragdoll.Pelvis.Transform.Position += new Vector3(0.15f, 0.02f, 0);
+            foreach (var body in ragdoll.Bodies)
+            {
+                body.AddTorque(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 2000f);
+            }
+
+            _scene.Step();
+            widestGap = MathF.Max(widestGap, ragdoll.Joints.Max(Ragdoll.Gap));
+        }
+
+        Assert.True(widestGap < 0.05f, $"a joint opened by {widestGap}");
+        Assert.All(ragdoll.Bodies, body => Assert.True(body.Velocity.Length() < 15f, $"{body} flung at {body.Velocity}"));
+    }
+
+    [Fact]
+    public void A_kinematic_anchor_that_jumps_does_not_fling_what_hangs_from_it()
+    {
+        var anchor = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0, 3, 0), 0.1f, "anchor"), kinematic: true);
+        var bob = PhysicsScene.Body(PhysicsScene.Sphere(new Vector3(0, 2, 0), 0.1f, "bob"));
+        bob.FreezeRotation = true;
+        var joint = bob.Owner.AddComponent<CharacterJoint>();
+        joint.Anchor = new Vector3(0, 1, 0);
+        joint.ConnectedBody = anchor;
+        _scene.Step(10);
+
+        anchor.Transform.Position = new Vector3(6, 3, 0);
+        float fastest = 0f;
+        for (int frame = 0; frame < 30; frame++)
+        {
+            _scene.Step();
+            fastest = MathF.Max(fastest, bob.Velocity.Length());
+        }
+
+        // Dragged along it swings, at most as fast as a fall from the anchor's height; a jump read
+        // as a move would give it 6 units in 0.02 s.
+        Assert.True(Ragdoll.Gap(joint) < 0.01f);
+        Assert.True(fastest < 6.3f, $"flung at {fastest}");
+    }
 }
