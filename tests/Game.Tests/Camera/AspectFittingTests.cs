@@ -1,3 +1,7 @@
+using Engine.Cameras;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Logging;
 using Managers;
 using Utils;
 
@@ -59,19 +63,19 @@ public sealed class AspectFittingTests
     [Fact]
     public void A_rig_without_noise_or_aspect_components_keeps_its_sizes_and_shakes_quietly()
     {
-        using var host = new Engine.Hosting.HeadlessHost(width: 540, height: 960);
-        var holder = new Engine.Core.SceneObject("CameraManager");
+        using var host = new HeadlessHost(width: 540, height: 960);
+        var holder = new SceneObject("CameraManager");
         holder.SetActive(false);
         var manager = holder.AddComponent<CameraManager>();
-        manager.mainCamera = new Engine.Core.SceneObject("Main").AddComponent<Engine.Cameras.VirtualCamera>();
-        manager.slowCamera = new Engine.Core.SceneObject("Slow").AddComponent<Engine.Cameras.VirtualCamera>();
-        manager.shopCamera = new Engine.Core.SceneObject("Shop").AddComponent<Engine.Cameras.VirtualCamera>();
+        manager.mainCamera = new SceneObject("Main").AddComponent<VirtualCamera>();
+        manager.slowCamera = new SceneObject("Slow").AddComponent<VirtualCamera>();
+        manager.shopCamera = new SceneObject("Shop").AddComponent<VirtualCamera>();
         holder.SetActive(true);
 
         Assert.Same(manager, CameraManager.Instance);
         Assert.Equal(10f, manager.MainOrthographicSize);
         manager.Shake(1f, 0.1f);
         host.Step(10);
-        Assert.DoesNotContain(host.LogLines.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
+        Assert.DoesNotContain(host.LogLines.Entries, e => e.Level != LogLevel.Info);
     }
 }

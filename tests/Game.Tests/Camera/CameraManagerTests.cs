@@ -209,8 +209,9 @@ public sealed class CameraManagerTests
         Assert.False(rig.Manager.CheckObjectIsVisible(collider));
 
         rig.Main.Damping = Vector3.Zero;
-        rig.Main.Follow = new SceneObject("Hero") { }.Transform;
-        rig.Main.Follow.Position = new Vector3(8, 0, 0);
+        var hero = new SceneObject("Hero");
+        hero.Transform.Position = new Vector3(8, 0, 0);
+        rig.Main.Follow = hero.Transform;
         rig.Host.Step();
         Assert.True(rig.Manager.CheckObjectIsVisible(collider));
     }
