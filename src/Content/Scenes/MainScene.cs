@@ -20,6 +20,9 @@ public static class MainScene
         entrance.event_LoadingPanelShow = channels.event_LoadingPanelShow;
         entrance.event_LoadingPanelHide = channels.event_LoadingPanelHide;
 
+        // Sound and haptics: the sound manager with its sources and table, and the vibration manager.
+        Content.Audio.SoundAndHaptics.Build(channels);
+
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();

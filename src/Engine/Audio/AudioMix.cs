@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -20,6 +22,7 @@ public sealed class AudioMix
     public bool Wrap { get; }
 
     /// <summary>Adds <paramref name="sound"/> starting <paramref name="atSeconds"/> in, scaled by <paramref name="gain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioMix Add(float[] sound, float atSeconds = 0f, float gain = 1f)
     {
         int length = Samples.Length;

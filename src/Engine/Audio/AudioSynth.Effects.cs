@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>Effects, levels and the step from samples to a clip.</summary>
 public static partial class AudioSynth
 {
     /// <summary>Multiplies every sample; in place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Gain(float[] samples, float gain)
     {
         for (int i = 0; i < samples.Length; i++)
@@ -18,6 +21,7 @@ public static partial class AudioSynth
     /// Rounds off peaks (warmth, grit for roars and blasts); <paramref name="drive"/> 1 is gentle, 5 is
     /// hard. Input within -1..1 stays within it, full scale staying full scale. In place.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] SoftClip(float[] samples, float drive)
     {
         drive = MathF.Max(drive, 0.01f);
@@ -31,12 +35,18 @@ public static partial class AudioSynth
     }
 
     /// <summary>Pulses the level at <paramref name="rateHz"/>; <paramref name="depth"/> 0 leaves it, 1 dips to silence. In place.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tremolo(float[] samples, float rateHz, float depth)
     {
+        float step = rateHz / SampleRate;
+        float phase = 0.75f;
         for (int i = 0; i < samples.Length; i++)
         {
-            float wobble = 0.5f - 0.5f * MathF.Cos(TwoPi * rateHz * i / SampleRate);
+            // Starts at full level: the wobble is 0 at phase 3/4 of a sine.
+            float wobble = 0.5f + 0.5f * Sine(phase);
             samples[i] *= 1f - depth * wobble;
+            phase += step;
+            phase -= MathF.Floor(phase);
         }
 
         return samples;
@@ -115,6 +125,7 @@ public static partial class AudioSynth
     }
 
     /// <summary>The largest absolute sample (0 for silence; not-a-number counts as infinite).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(float[] samples)
     {
         float peak = 0f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>Filters: a state-variable filter whose cutoff may glide from a start to an end frequency.</summary>
@@ -26,6 +28,7 @@ public static partial class AudioSynth
         Filter(samples, FilterMode.BandPass, centreHz, endCentreHz, q);
 
     // The trapezoidal state-variable filter stays stable while its cutoff moves every sample.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Filter(float[] samples, FilterMode mode, float fromHz, float toHz, float q)
     {
         const float Lowest = 10f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -13,6 +15,11 @@ public static partial class AudioSynth
     public const int SampleRate = 22050;
 
     private const float TwoPi = MathF.PI * 2f;
+
+    // One sine cycle (plus a guard entry) read with linear interpolation: far cheaper than MathF.Sin
+    // and well below 16-bit resolution in error.
+    private const int SineSize = 4096;
+    private static readonly float[] SineTable = BuildSineTable();
 
     /// <summary>How many samples <paramref name="seconds"/> take (0 for negative or NaN).</summary>
     public static int SamplesFor(float seconds) => seconds > 0f ? (int)MathF.Round(seconds * SampleRate) : 0;
@@ -32,6 +39,7 @@ public static partial class AudioSynth
     /// (evenly in pitch), with an optional vibrato of <paramref name="vibratoSemitones"/> at
     /// <paramref name="vibratoHz"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Sweep(
         float fromHz,
         float toHz,
@@ -47,27 +55,34 @@ public static partial class AudioSynth
         var shape = envelope ?? Envelope.Flat;
         fromHz = MathF.Max(fromHz, 1f);
         toHz = MathF.Max(toHz, 1f);
-        float ratio = toHz / fromHz;
-        float phase = 0f;
+        // An even glide in pitch multiplies the frequency by the same factor every sample.
+        double frequency = fromHz;
+        double growth = toHz == fromHz || count == 0 ? 1.0 : Math.Pow(toHz / (double)fromHz, 1.0 / (seconds * SampleRate));
+        float vibratoStep = vibratoHz / SampleRate;
+        float vibratoPhase = 0f;
+        // Phase in double: long tones keep their pitch exact to the sample, which seamless loops need.
+        double phase = 0;
         for (int i = 0; i < count; i++)
         {
-            float t = i / (float)SampleRate;
-            float frequency = ratio == 1f ? fromHz : fromHz * MathF.Pow(ratio, t / seconds);
+            float step = (float)(frequency / SampleRate);
             if (vibratoSemitones != 0f)
             {
-                frequency *= MathF.Pow(2f, vibratoSemitones / 12f * MathF.Sin(TwoPi * vibratoHz * t));
+                step *= MathF.Pow(2f, vibratoSemitones / 12f * Sine(vibratoPhase));
+                vibratoPhase += vibratoStep;
+                vibratoPhase -= MathF.Floor(vibratoPhase);
             }
 
-            float step = frequency / SampleRate;
-            samples[i] = amplitude * shape.LevelAt(t, seconds) * Oscillator(wave, phase, step);
-            phase += step;
-            phase -= MathF.Floor(phase);
+            samples[i] = amplitude * shape.LevelAt(i / (float)SampleRate, seconds) * Oscillator(wave, (float)phase, step);
+            phase += frequency / SampleRate;
+            phase -= Math.Floor(phase);
+            frequency *= growth;
         }
 
         return samples;
     }
 
     /// <summary>White noise from <paramref name="seed"/>; filter it to colour it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Noise(float seconds, int seed, Envelope? envelope = null, float amplitude = 1f)
     {
         int count = SamplesFor(seconds);
@@ -132,6 +147,7 @@ public static partial class AudioSynth
     }
 
     /// <summary>Adds <paramref name="source"/> into <paramref name="target"/> from <paramref name="offset"/>; what overhangs is dropped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void AddInto(float[] target, float[] source, int offset, float gain = 1f)
     {
         int start = Math.Max(0, -offset);
@@ -145,12 +161,37 @@ public static partial class AudioSynth
     // Saw and square are smoothed at their jumps (polyBLEP) so high notes do not alias into hiss.
     private static float Oscillator(Waveform wave, float phase, float step) => wave switch
     {
-        Waveform.Sine => MathF.Sin(TwoPi * phase),
+        Waveform.Sine => Sine(phase),
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
         Waveform.Square => (phase < 0.5f ? 1f : -1f) + Blep(phase, step) - Blep((phase + 0.5f) % 1f, step),
         Waveform.Saw => 2f * phase - 1f - Blep(phase, step),
         _ => 0f,
     };
+
+    /// <summary>sin(2 pi x) for a phase <paramref name="phase"/> in 0..1.</summary>
+    private static float Sine(float phase)
+    {
+        float position = phase * SineSize;
+        int index = (int)position;
+        if ((uint)index >= SineSize)
+        {
+            index &= SineSize - 1;
+        }
+
+        float a = SineTable[index];
+        return a + (SineTable[index + 1] - a) * (position - MathF.Floor(position));
+    }
+
+    private static float[] BuildSineTable()
+    {
+        var table = new float[SineSize + 1];
+        for (int i = 0; i <= SineSize; i++)
+        {
+            table[i] = MathF.Sin(TwoPi * i / SineSize);
+        }
+
+        return table;
+    }
 
     private static float Blep(float t, float dt)
     {

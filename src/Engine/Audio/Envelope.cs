@@ -18,7 +18,7 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public static Envelope Note(float sustain = 0.7f, float release = 0.08f) => new(0.01f, 0.08f, sustain, release);
 
     /// <summary>A slow swell and fade for pads and hums.</summary>
-    public static Envelope Swell(float attack, float release) => new(attack, 0f, 1f, release, 1.5f);
+    public static Envelope Swell(float attack, float release) => new(attack, 0f, 1f, release, 2f);
 
     /// <summary>The level (0..1) at <paramref name="time"/> seconds into a note of <paramref name="length"/> seconds.</summary>
     public float LevelAt(float time, float length)
