@@ -21,8 +21,10 @@ public sealed class SoundManager : Component
     public BoolVariable setting_SoundEnable = null!;
     public BoolVariable setting_MusicEnable = null!;
 
-    private readonly List<SfxData> _rows = [];
     private bool _isPlayBgMusic;
+
+    // The rows of the id being played, reused so a play allocates nothing.
+    private readonly List<SfxData> _rows = [];
 
     /// <summary>Picks among clips; tests put a seeded one in place.</summary>
     public Random Random { get; set; } = Random.Shared;
