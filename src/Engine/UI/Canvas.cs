@@ -15,7 +15,7 @@ namespace Engine.UI;
 /// <see cref="RectTransform"/> on the canvas object gives its size in canvas units (its anchors are
 /// ignored), its pivot lands on the transform's world position, and the transform's world scale turns
 /// canvas units into world units (0.01 makes 100 units one metre). It is drawn through the main camera
-/// after the 3D scene and below every screen-space canvas, facing the camera as it is turned.
+/// after the 3D scene and below every screen-space canvas, seen as turned (not turned to face the camera).
 /// </para>
 /// </summary>
 public sealed class Canvas : Component

@@ -22,6 +22,13 @@ public abstract class Graphic : Component
     [field: Authored]
     public MaskInteraction MaskInteraction { get; set; }
 
+    /// <summary>
+    /// The mask that shapes this graphic instead of the nearest one above: lets a full-screen cover
+    /// sit outside a mask's subtree, so scaling the mask moves the hole without scaling the cover.
+    /// </summary>
+    [field: Authored]
+    public Mask? MaskSource { get; set; }
+
     /// <summary>A second multiplier on <see cref="Color"/>, driven by selectables (pressed and disabled looks); white by default.</summary>
     public Color Tint { get; set; } = Color.White;
 

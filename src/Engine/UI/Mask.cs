@@ -7,7 +7,8 @@ namespace Engine.UI;
 /// its sprite's alpha, else its (rounded) rectangle. Graphics below show inside the shape, or only
 /// outside it when their <see cref="Graphic.MaskInteraction"/> is
 /// <see cref="MaskInteraction.VisibleOutsideMask"/> (a cover with a hole that grows as the mask's
-/// object is scaled up). Hits follow the same rule. Only the nearest mask above a graphic counts.
+/// object is scaled up). Hits follow the same rule. Only the nearest mask above a graphic counts,
+/// unless the graphic names another in <see cref="Graphic.MaskSource"/>.
 /// </summary>
 public sealed class Mask : Component
 {

@@ -9,6 +9,8 @@ namespace Engine.UI;
 /// <see cref="CanvasGroup"/> above), tints its <see cref="TargetGraphic"/> by state (normal,
 /// pressed, disabled; fades in real time) and shrinks a little while pressed (a real-time tween of a
 /// draw-only scale, so it never fights the game's own tweens of the transform and never moves hits).
+/// A press that turns into a drag (a list scrolled by a finger that went down on a tile) lets go of
+/// the look at once.
 /// </summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -95,7 +97,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     /// <summary>Follows changes of <see cref="Interactable"/> and of the groups above, made anywhere this frame.</summary>
     protected internal override void OnLateUpdate()
     {
-        if (IsPressed && !IsInteractable())
+        if (IsPressed && (!IsInteractable() || (UiSystem.Of(Owner)?.IsPointerDragging ?? false)))
         {
             IsPressed = false;
             ScaleTo(1f, 0.1f, Tweens.Ease.OutQuad);

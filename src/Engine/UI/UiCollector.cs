@@ -135,9 +135,22 @@ internal static class UiCollector
                 Alpha = context.Alpha,
                 IsClipped = context.IsClipped,
                 ClipRect = context.ClipRect,
-                Mask = context.Mask,
+                Mask = graphic.MaskSource is { } source ? ShapeOf(source) : context.Mask,
             });
         }
+    }
+
+    /// <summary>A mask named by a graphic, placed where it is now; none when it is off or gone.</summary>
+    private static MaskShape? ShapeOf(Mask mask)
+    {
+        if (!mask.IsActiveAndEnabled)
+        {
+            return null;
+        }
+
+        RectTransform.ResolveSpace(mask.Transform, out var toScreen, out var rect);
+        var image = mask.GetComponent<Image>();
+        return new MaskShape(rect, toScreen, image?.Sprite, image?.CornerRadius ?? 0f);
     }
 
     private static Rect ScreenBox(in Rect rect, in Matrix3x2 toScreen)

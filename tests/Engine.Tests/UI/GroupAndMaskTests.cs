@@ -136,4 +136,29 @@ public class GroupAndMaskTests : IDisposable
         Assert.True(mask.Contains(UiFixture.Screen(160, 160)));
         Assert.False(mask.Contains(UiFixture.Screen(195, 195)));
     }
+
+    [Fact]
+    public void A_cover_outside_the_mask_tree_keeps_its_size_while_the_named_mask_scales_the_hole()
+    {
+        var canvas = UiFixture.MakeCanvas();
+        var hole = UiFixture.MakeImage(canvas.Transform, "Hole", new Vector2(0.5f, 0.5f), new Vector2(200, 200));
+        hole.Sprite = Sprite.Circle();
+        var mask = hole.Owner.AddComponent<Mask>();
+        mask.ShowMaskGraphic = false;
+        var cover = UiFixture.MakeImage(canvas.Transform, "Cover", new Vector2(0.5f, 0.5f), new Vector2(1080, 1920));
+        cover.MaskInteraction = MaskInteraction.VisibleOutsideMask;
+        cover.MaskSource = mask;
+        var centre = UiFixture.Screen(0, 0);
+
+        hole.Transform.LocalScale = Vector3.Zero;
+        Assert.True(DrawItemOf(cover).Hits(centre));
+        Assert.Equal(new Rect(0, 0, 540, 960), DrawItemOf(cover).ScreenRect);
+
+        hole.Transform.LocalScale = Vector3.One;
+        Assert.False(DrawItemOf(cover).Hits(centre));
+        Assert.True(DrawItemOf(cover).Hits(UiFixture.Screen(150, 0)));
+
+        mask.Enabled = false;
+        Assert.Null(DrawItemOf(cover).Mask);
+    }
 }

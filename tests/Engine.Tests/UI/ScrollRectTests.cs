@@ -99,6 +99,20 @@ public class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void A_tile_pressed_at_the_start_of_a_drag_lets_go_of_its_pressed_look()
+    {
+        var tile = _content.Transform.GetChild(0).Owner.GetComponent<Button>()!;
+        _host.Pointer.Press(UiFixture.Window(0, 0));
+        _host.Step();
+        Assert.True(tile.IsPressed);
+
+        _host.Pointer.MoveTo(UiFixture.Window(-100, 0));
+        _host.Step();
+
+        Assert.False(tile.IsPressed);
+    }
+
+    [Fact]
     public void A_tap_on_a_tile_inside_still_clicks_it()
     {
         // The first tile spans 150..450 of the content: -150..150 of the viewport, so the centre.
