@@ -6,4 +6,8 @@ namespace Engine.Services;
 internal sealed class ServiceRegistry : EngineSystem
 {
     public IAdMediation? Ads { get; set; }
+
+    public IConsent? Consent { get; set; }
+
+    public UrlOpener? Urls { get; set; }
 }

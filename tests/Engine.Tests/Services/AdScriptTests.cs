@@ -33,7 +33,7 @@ public sealed class AdScriptTests : IDisposable
 
         ads.Initialize(recorder.Ready);
         _host.StepSeconds(0.2);
-        ads.LoadAppOpen("unit");
+        ads.AppOpen.Load("unit");
         double requested = Time.RealTime;
         _host.StepSeconds(0.25);
 
