@@ -3,6 +3,9 @@ namespace Engine.Services;
 /// <summary>How the local ad service answers for one ad format; the defaults fill every load.</summary>
 public sealed class AdFormatScript
 {
+    /// <summary>Refreshes faster than this would flood the loop with loads.</summary>
+    internal const double MinimumRefreshSeconds = 1;
+
     /// <summary>True: loads succeed; false: they fail with <see cref="ErrorCode"/> and <see cref="ErrorMessage"/>.</summary>
     public bool Fill { get; set; } = true;
 
@@ -59,9 +62,6 @@ public sealed class AdFormatScript
 
         return double.IsFinite(Revenue) && Revenue >= 0 ? null : $"{section}.revenue must be >= 0";
     }
-
-    /// <summary>Refreshes faster than this would flood the loop with loads.</summary>
-    internal const double MinimumRefreshSeconds = 1;
 
     internal static bool IsTime(double seconds) => double.IsFinite(seconds) && seconds >= 0;
 }
