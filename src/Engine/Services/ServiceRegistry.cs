@@ -10,4 +10,6 @@ internal sealed class ServiceRegistry : EngineSystem
     public IConsent? Consent { get; set; }
 
     public UrlOpener? Urls { get; set; }
+
+    public IHaptics? Haptics { get; set; }
 }
