@@ -8,8 +8,9 @@ namespace Engine.Services;
 
 /// <summary>
 /// What the local ad service draws: the full-screen card (modal: its backdrop covers the screen
-/// and catches every pointer hit), the bottom banner strip and the 300x250 MREC card, on one
-/// canvas above every other. Built on first use and kept across scene changes.
+/// and catches every pointer hit, so no button below gets a click), the bottom banner strip and
+/// the 300x250 MREC card, on one canvas above every other. Built on first use and kept across
+/// scene changes.
 /// </summary>
 internal sealed class AdPlaceholders
 {
@@ -39,7 +40,8 @@ internal sealed class AdPlaceholders
     private readonly SceneObject _mrec;
     private int _shownSeconds = -1;
 
-    public AdPlaceholders()
+    /// <param name="onClose">Runs when the close button is clicked.</param>
+    public AdPlaceholders(Action onClose)
     {
         _root = new SceneObject("LocalAdMediation");
         _root.MarkPersistent();
@@ -79,6 +81,7 @@ internal sealed class AdPlaceholders
         buttonImage.Color = ButtonColor;
         buttonImage.CornerRadius = 75;
         Label(Centered(_closeButton.Owner, "Label", Vector2.Zero, new Vector2(500, 130)), "CLOSE", 60, Color.White);
+        _closeButton.Owner.AddComponent<Button>().onClick.Add(onClose);
         _fullScreen.SetActive(false);
     }
 

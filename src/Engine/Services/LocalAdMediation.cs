@@ -1,5 +1,4 @@
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 
@@ -24,7 +23,6 @@ public sealed class LocalAdMediation : EngineSystem, IAdMediation
     private readonly AdViewSlot _mrec;
     private AdPlaceholders? _placeholders;
     private Showing? _showing;
-    private bool _closePressed;
     private double? _readyAt;
 
     /// <summary>Plays back services/ads.json of the current runtime's data folder (defaults without one).</summary>
@@ -115,7 +113,6 @@ public sealed class LocalAdMediation : EngineSystem, IAdMediation
         }
 
         _showing = null;
-        _closePressed = false;
         Placeholders.HideCard();
         Queue.After(0, () => showing.Slot.RaiseHidden(showing.Info));
         return true;
@@ -125,7 +122,7 @@ public sealed class LocalAdMediation : EngineSystem, IAdMediation
     {
         var showing = new Showing(slot, info, Time.RealTime + slot.Script.CountdownSeconds);
         _showing = showing;
-        _closePressed = false;
+        EngineRuntime.Current.PointerState.IsCapturedByOverlay = true;
         Placeholders.ShowCard(slot.Title, info.Placement, slot.GrantsReward);
         Placeholders.SetCountdown(slot.Script.CountdownSeconds);
         Queue.After(0, () => slot.RaiseRevenuePaid(info));
@@ -145,33 +142,8 @@ public sealed class LocalAdMediation : EngineSystem, IAdMediation
     protected internal override void BeginFrame()
     {
         Queue.RunDue();
+        HoldFingerWhileShowing();
         UpdatePlaceholders();
-    }
-
-    /// <summary>A press and release on the close button closes the ad; every other press lands on the card.</summary>
-    protected internal override void UiEvents()
-    {
-        if (_showing is not { CountdownOver: true } || _placeholders is null)
-        {
-            _closePressed = false;
-            return;
-        }
-
-        var button = _placeholders.CloseButton;
-        if (Pointer.IsDown)
-        {
-            _closePressed = button.ContainsScreenPoint(Pointer.Position);
-        }
-
-        if (Pointer.IsUp)
-        {
-            bool click = _closePressed && button.ContainsScreenPoint(Pointer.Position);
-            _closePressed = false;
-            if (click)
-            {
-                CloseShowingAd();
-            }
-        }
     }
 
     protected internal override void Shutdown()
@@ -187,10 +159,29 @@ public sealed class LocalAdMediation : EngineSystem, IAdMediation
         {
             if (_placeholders is not { IsAlive: true })
             {
-                _placeholders = new AdPlaceholders();
+                _placeholders = new AdPlaceholders(() => CloseShowingAd());
             }
 
             return _placeholders;
+        }
+    }
+
+    /// <summary>
+    /// The game gets no finger while a full-screen ad is up, nor for the rest of a press that was
+    /// down during it (the press that closed the ad ends on the card, not in the game).
+    /// </summary>
+    private void HoldFingerWhileShowing()
+    {
+        var pointer = EngineRuntime.Current.PointerState;
+        if (_showing is not null)
+        {
+            pointer.IsCapturedByOverlay = true;
+        }
+        else if (pointer.IsCapturedByOverlay)
+        {
+            var finger = pointer.Current;
+            bool samePress = (finger.Held && !finger.Pressed) || finger.Released;
+            pointer.IsCapturedByOverlay = samePress;
         }
     }
 

@@ -190,18 +190,22 @@ public sealed class FullScreenAdTests : IDisposable
     {
         var gameCanvas = new SceneObject("GameUi").AddComponent<Canvas>();
         gameCanvas.SortOrder = 100;
-        var gameButton = new SceneObject("PlayButton");
-        gameButton.Transform.SetParent(gameCanvas.Transform, worldPositionStays: false);
-        var rect = gameButton.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(400, 200);
-        var gameImage = gameButton.AddComponent<Image>();
-        var ads = Ready(Script());
+        var playButton = new SceneObject("PlayButton");
+        playButton.Transform.SetParent(gameCanvas.Transform, worldPositionStays: false);
+        playButton.AddComponent<RectTransform>().sizeDelta = new Vector2(400, 200);
+        var gameImage = playButton.AddComponent<Image>();
+        int clicks = 0;
+        playButton.AddComponent<Button>().onClick.Add(() => clicks++);
+        var finger = new SceneObject("Aim").AddComponent<FingerProbe>();
+        var ads = Ready(Script(countdown: 0));
         var hits = new List<Component>();
         var centre = new Vector2(270, 480);
 
         UiSystem.RaycastAll(centre, hits);
         Assert.Same(gameImage, hits[0]);
-        Assert.False(UiSystem.IsOverUi(new Vector2(5, 5)));
+        Tap(WindowPoint(centre));
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, finger.Presses);
 
         ads.AppOpen.Show(Unit, "");
         foreach (var point in new[] { centre, new Vector2(1, 1), new Vector2(539, 959), new Vector2(5, 900) })
@@ -215,11 +219,27 @@ public sealed class FullScreenAdTests : IDisposable
         Assert.Contains(gameImage, hits);
         Assert.NotSame(gameImage, hits[0]);
 
-        _host.StepUntil(() => ads.IsCloseButtonShown, 600);
-        ads.CloseShowingAd();
-        UiSystem.RaycastAll(centre, hits);
-        Assert.Same(gameImage, hits[0]);
-        Assert.False(UiSystem.IsOverUi(new Vector2(5, 5)));
+        // Neither the game's buttons nor the game's own reading of the finger see a press on the card.
+        Tap(WindowPoint(centre));
+        _host.Pointer.Press(WindowPoint(new Vector2(100, 100)));
+        _host.Step(3);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, finger.Presses);
+        Assert.Equal(1, finger.HeldFrames);
+
+        // The press that closes the ad ends on the card too; the next one is the game's.
+        _host.Pointer.MoveTo(WindowPoint(ads.CloseButton!.ScreenPosition));
+        _host.Pointer.Release();
+        _host.Pointer.Press(WindowPoint(ads.CloseButton!.ScreenPosition));
+        _host.Pointer.Release();
+        _host.Step(3);
+        Assert.False(ads.IsShowingFullScreen);
+        Assert.Equal(1, finger.Presses);
+        Assert.Equal(1, finger.Releases);
+
+        Tap(WindowPoint(centre));
+        Assert.Equal(2, clicks);
+        Assert.Equal(2, finger.Presses);
     }
 
     [Fact]
@@ -236,6 +256,23 @@ public sealed class FullScreenAdTests : IDisposable
         Assert.True(ads.IsCloseButtonShown);
         Assert.True(ads.CloseButton!.Owner.ActiveInHierarchy);
         Assert.True(UiSystem.IsOverUi(new Vector2(270, 480)));
+    }
+
+    /// <summary>Counts what game code reads from the finger, as the aim input would.</summary>
+    private sealed class FingerProbe : Component
+    {
+        public int Presses { get; private set; }
+
+        public int Releases { get; private set; }
+
+        public int HeldFrames { get; private set; }
+
+        protected internal override void OnUpdate()
+        {
+            Presses += Engine.Input.Pointer.IsDown ? 1 : 0;
+            Releases += Engine.Input.Pointer.IsUp ? 1 : 0;
+            HeldFrames += Engine.Input.Pointer.IsHeld ? 1 : 0;
+        }
     }
 
     private void Tap(Vector2 windowPosition)
