@@ -10,8 +10,9 @@ namespace Engine.Services;
 /// real seconds; callbacks are delivered at the start of a frame, never in the frame of the call
 /// that caused them. A shown full-screen ad is a modal placeholder card ("Advertisement", the
 /// format, the placement) whose close button appears after the script's countdown; a rewarded
-/// ad grants its reward just before. The banner is a strip along the bottom, the MREC a
-/// 300x250 card at the bottom centre. Add it to the runtime (as <see cref="GameServices.Ads"/>
+/// ad grants its reward just before. While the card is up the game reads no finger
+/// (<see cref="Input.PointerState.IsCapturedByOverlay"/>) and its buttons get no clicks. The
+/// banner is a strip along the bottom, the MREC a 300x250 card at the bottom centre. Add it to the runtime (as <see cref="GameServices.Ads"/>
 /// does) so the loop drives it.
 /// </summary>
 public sealed class LocalAdMediation : EngineSystem, IAdMediation
