@@ -113,6 +113,14 @@ public sealed partial class ParticleSystem : Component
     [field: Authored]
     public string? Text { get; set; }
 
+    /// <summary>Draws each particle as a soft glow rather than a crisp disc (smoke, mist, flashes).</summary>
+    [field: Authored]
+    public bool Soft { get; set; }
+
+    /// <summary>Adds its light to what is behind it (fire, sparks) instead of covering it.</summary>
+    [field: Authored]
+    public bool Additive { get; set; }
+
     /// <summary>This system or a child system still emits or has live particles.</summary>
     public bool IsPlaying
     {
