@@ -92,7 +92,9 @@ internal sealed class ParticlePainter
                 var origin = new Vector2(width * 0.5f, size * 0.5f);
                 float spacing = _fonts.Spacing(size);
                 float rim = MathF.Max(size * 0.06f, 1f);
-                var rimColor = new RColor((byte)20, (byte)16, (byte)28, color.A);
+                // The rim's copies overlap: each is fainter, so a fading word does not turn dark.
+                float rimAlpha = 1f - MathF.Pow(1f - p.Color.A, 0.25f);
+                var rimColor = new RColor((byte)20, (byte)16, (byte)28, RaylibConvert.ToByte(rimAlpha));
                 fixed (byte* bytes = word.Utf8)
                 {
                     for (int k = 0; k < RimDirections.Length; k++)

@@ -49,7 +49,7 @@ internal sealed class ShockWavePass : IDisposable
             }
 
             vec4 color = texture(texture0, (pixel - push) / resolution);
-            finalColor = vec4(color.rgb * (1.0 + crest * 2.0), color.a) * colDiffuse * fragColor;
+            finalColor = vec4(color.rgb * (1.0 + crest * 3.0), color.a) * colDiffuse * fragColor;
         }
         """;
 

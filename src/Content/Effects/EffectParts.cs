@@ -7,12 +7,16 @@ namespace Content.Effects;
 /// <summary>Small pieces the effect templates are built from: one-shot systems and the curves they share.</summary>
 internal static class EffectParts
 {
-    /// <summary>Pops in past full size, settles, then holds.</summary>
+    /// <summary>Pops in past full size, settles, holds, then shrinks away at the end.</summary>
     public static readonly AnimationCurve Pop = new(
         new Keyframe(0f, 0.2f, 0f, 12f),
         new Keyframe(0.12f, 1.25f),
         new Keyframe(0.26f, 1f),
-        new Keyframe(1f, 1f));
+        new Keyframe(0.8f, 1f),
+        new Keyframe(1f, 0.55f));
+
+    /// <summary>Full size for most of the life, then down to a third.</summary>
+    public static readonly AnimationCurve Dwindle = new(new Keyframe(0f, 1f), new Keyframe(0.55f, 1f), new Keyframe(1f, 0.3f));
 
     /// <summary>From full size down to a third.</summary>
     public static readonly AnimationCurve Shrink = AnimationCurve.EaseInOut(0f, 1f, 1f, 0.3f);
@@ -42,6 +46,8 @@ internal static class EffectParts
         system.Duration = 0.05f;
         system.Planar = true;
         system.StartSpeed = 0f;
+        // Bursts are short: a small particle store per pooled copy.
+        system.MaxParticles = 48;
         return system;
     }
 }

@@ -17,7 +17,7 @@ public static class TextEffects
     /// <summary>A "!" that pops up over a head, floats a little and fades.</summary>
     public static ParticleSystem Attention(int variant)
     {
-        var mark = Word($"Attention Text {variant + 1}", "!", AttentionColors[variant % AttentionColors.Length], size: 1.1f, lifetime: 1.1f);
+        var mark = Word($"Attention Text {variant + 1}", "!", AttentionColors[variant % AttentionColors.Length], size: 1.6f, lifetime: 1.1f);
         mark.StartSpeed = 1.2f;
         return mark;
     }
@@ -71,7 +71,7 @@ public static class TextEffects
         word.StartSize = size;
         word.StartColor = color;
         word.SizeOverLifetime = EffectParts.Pop;
-        word.ColorOverLifetime = EffectParts.Fade(0.72f);
+        word.ColorOverLifetime = EffectParts.Fade(0.8f);
         return word;
     }
 }

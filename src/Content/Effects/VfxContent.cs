@@ -9,7 +9,7 @@ public static class VfxContent
     public const float ShockWaveSpeed = 12f;
     public const float ShockWaveMaxRadius = 10f;
     public const float ShockWaveMaxAmplitude = 0.05f;
-    public const float ShockWaveWaveSize = 0.3f;
+    public const float ShockWaveWaveSize = 1f;
 
     /// <summary>Every effect template, in the fields the manager reads.</summary>
     public static VfxData CreateData() => new()

@@ -91,7 +91,9 @@ public sealed partial class ParticleSystem
 
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
-        for (int n = 0; n < count && _count < _particles.Length; n++)
+        // The store may be larger than the limit when the limit was lowered after it was made.
+        int limit = Math.Min(_particles.Length, MaxParticles);
+        for (int n = 0; n < count && _count < limit; n++)
         {
             ref var p = ref _particles[_count++];
             StartOffsetAndDirection(rotation, out var offset, out var direction);

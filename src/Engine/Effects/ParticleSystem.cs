@@ -190,6 +190,8 @@ public sealed partial class ParticleSystem : Component
         Subtree.Clear();
     }
 
+    protected internal override void OnCreate() => Reserve();
+
     protected internal override void OnEnable()
     {
         EffectsSystem.Of(Owner)?.Add(this);
@@ -212,16 +214,21 @@ public sealed partial class ParticleSystem : Component
             return;
         }
 
+        Reserve();
+        _emitting = true;
+        _cycleTime = -Math.Max(StartDelay, 0f);
+        _burstDone = false;
+        _emitDebt = 0f;
+    }
+
+    // Sized when the object wakes, so the first play of a pooled copy allocates nothing.
+    private void Reserve()
+    {
         int capacity = Math.Max(MaxParticles, 1);
         if (_particles.Length < capacity)
         {
             Array.Resize(ref _particles, capacity);
         }
-
-        _emitting = true;
-        _cycleTime = -Math.Max(StartDelay, 0f);
-        _burstDone = false;
-        _emitDebt = 0f;
     }
 
     private void StopSelf(bool clear)
@@ -242,6 +249,30 @@ public sealed partial class ParticleSystem : Component
             return;
         }
 
-        Owner.CollectInChildren(Subtree);
+        CollectFrom(Owner, Subtree);
+    }
+
+    // Index loops: walking a tree through its read-only lists would box an enumerator per object.
+    private static void CollectFrom(SceneObject holder, List<ParticleSystem> into)
+    {
+        if (holder.IsDestroyed || !holder.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = holder.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ParticleSystem { IsDestroyed: false } system)
+            {
+                into.Add(system);
+            }
+        }
+
+        var transform = holder.Transform;
+        for (int i = 0; i < transform.ChildCount; i++)
+        {
+            CollectFrom(transform.GetChild(i).Owner, into);
+        }
     }
 }
