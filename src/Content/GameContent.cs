@@ -1,3 +1,4 @@
+using Content.Levels;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
@@ -12,6 +13,7 @@ public static class GameContent
     {
         SceneSystem.Register(LoadingScene.Name, LoadingScene.Build);
         SceneSystem.Register(MainScene.Name, MainScene.Build);
+        LevelLoader.Register();
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>
