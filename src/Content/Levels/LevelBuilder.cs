@@ -52,7 +52,8 @@ public static class LevelBuilder
     private static void AddBlock(SceneObject parent, BlockDefinition block)
     {
         var box = Blocks.Create(parent.Transform, block.Name, block.Center, block.Size, MaterialFor(block.Style));
-        var collider = box.AddComponent<BoxCollider>();
+        // Blocks may already carry their collider; size it to the block either way.
+        var collider = box.GetComponent<BoxCollider>() ?? box.AddComponent<BoxCollider>();
         collider.Size = new Vector3(block.Size, Blocks.Depth);
     }
 
