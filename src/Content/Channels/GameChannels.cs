@@ -43,6 +43,9 @@ public sealed class GameChannels
     public GameEvent event_LoadingPanelHide { get; } = new() { Name = "event_LoadingPanelHide" };
     public IntGameEvent event_AppOpenAdsBlock { get; } = new() { Name = "event_AppOpenAdsBlock" };
 
+    // Sound and haptics: a settings switch was toggled (the music follows it).
+    public GameEvent event_SettingChange { get; } = new() { Name = "event_SettingChange" };
+
     // Ad outcomes.
     public GameEvent e_AdsReady { get; } = new() { Name = "e_AdsReady" };
     public GameEvent e_AppOpen_Unavailable { get; } = new() { Name = "e_AppOpen_Unavailable" };
