@@ -140,5 +140,6 @@ public sealed class EngineRuntime
         Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());
         Add(new UiSystem());
+        Add(new Engine.Animation.AnimationSystem());
     }
 }

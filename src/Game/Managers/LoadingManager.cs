@@ -86,19 +86,7 @@ public sealed class LoadingManager : SingletonBehaviour<LoadingManager>
     {
         operation.AllowSceneActivation = false;
         loadingBar.FillAmount = 0;
-        float timer = 0;
-        while (timer < TimeLoader)
-        {
-            timer += Time.DeltaTime;
-            loadingBar.FillAmount = timer / TimeLoader;
-            if (_isOpenAdsReady)
-            {
-                break;
-            }
-
-            await GameTask.NextFrame();
-        }
-
+        float timer = await FillBar(TimeLoader, () => _isOpenAdsReady);
         await GameTask.NextFrame();
         if (timer < TimeLoader)
         {
@@ -127,19 +115,7 @@ public sealed class LoadingManager : SingletonBehaviour<LoadingManager>
     private async Task LoadForFirstSession(SceneLoadOperation operation)
     {
         operation.AllowSceneActivation = false;
-        float timer = 0;
-        while (timer < FirstSessionTimeLoader)
-        {
-            timer += Time.DeltaTime;
-            loadingBar.FillAmount = timer / FirstSessionTimeLoader;
-            if (_isAdsReady)
-            {
-                break;
-            }
-
-            await GameTask.NextFrame();
-        }
-
+        await FillBar(FirstSessionTimeLoader, () => _isAdsReady);
         loadingBar.FillAmount = 1;
         // A service that never answers must not keep the player on this screen for ever.
         double giveUpAt = Time.RealTime + AdsReadyTimeout;
@@ -151,6 +127,25 @@ public sealed class LoadingManager : SingletonBehaviour<LoadingManager>
 
         operation.AllowSceneActivation = true;
         await GameTask.WaitUntil(() => operation.IsDone);
+    }
+
+    /// <summary>Fills the bar over <paramref name="length"/> seconds, frame by frame, or until <paramref name="done"/>; returns the time spent.</summary>
+    private async Task<float> FillBar(float length, Func<bool> done)
+    {
+        float timer = 0;
+        while (timer < length)
+        {
+            timer += Time.DeltaTime;
+            loadingBar.FillAmount = timer / length;
+            if (done())
+            {
+                break;
+            }
+
+            await GameTask.NextFrame();
+        }
+
+        return timer;
     }
 
     private IEnumerator ShowLoadingText()
