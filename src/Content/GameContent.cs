@@ -1,3 +1,4 @@
+using Content.Prefabs;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
@@ -12,6 +13,9 @@ public static class GameContent
     {
         SceneSystem.Register(LoadingScene.Name, LoadingScene.Build);
         SceneSystem.Register(MainScene.Name, MainScene.Build);
+        SceneSystem.Register(TestRoom.Name, TestRoom.Build);
+        PrefabCatalog.Register(HeroPrefab.Name, HeroPrefab.Build);
+        PrefabCatalog.Register(EnemyPrefab.Name, EnemyPrefab.Build);
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>

@@ -42,6 +42,9 @@ public sealed class GameChannels
     public GameEvent event_LoadingPanelHide { get; } = new() { Name = "event_LoadingPanelHide" };
     public IntGameEvent event_AppOpenAdsBlock { get; } = new() { Name = "event_AppOpenAdsBlock" };
 
+    // The hero and its kills.
+    public IntGameEvent event_KillEnemy { get; } = new() { Name = "event_KillEnemy" };
+
     // Ad outcomes.
     public GameEvent e_AdsReady { get; } = new() { Name = "e_AdsReady" };
     public GameEvent e_AppOpen_Unavailable { get; } = new() { Name = "e_AppOpen_Unavailable" };

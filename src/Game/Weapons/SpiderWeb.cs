@@ -90,23 +90,18 @@ public sealed class SpiderWeb : Component
         Clear();
     }
 
-    /// <summary>The colour of the line's own material.</summary>
+    /// <summary>The line's colour (the worn skin's web colour).</summary>
     public void SetColor(Color color)
     {
-        if (_lineRenderer?.material is { } material)
+        if (_lineRenderer is not null)
         {
-            material.Color = color;
+            _lineRenderer.Color = color;
         }
     }
 
     protected override void OnCreate()
     {
         _lineRenderer = GetComponent<LineRenderer>();
-        if (_lineRenderer?.material is { } material)
-        {
-            // Each line colours its own copy.
-            _lineRenderer.material = material.Copy();
-        }
 
         _spring = new Spring();
         _spring.SetTarget(0f);
