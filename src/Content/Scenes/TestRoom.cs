@@ -11,8 +11,8 @@ using Managers;
 namespace Content.Scenes;
 
 /// <summary>
-/// A room to try the hero in: a floor with a raised step, a wall each side and two ceilings at
-/// different heights, the camera fixed on it, the aim input and the hero standing on the floor.
+/// A room to try the hero in: a floor with a raised step, a wall each side and two ceilings with a
+/// gap between them, the camera fixed on it, the aim input and the hero standing on the floor.
 /// </summary>
 public static class TestRoom
 {
@@ -32,11 +32,8 @@ public static class TestRoom
 
     public const float RightWallFace = 5f;
 
-    /// <summary>Underside of the left ceiling (x from -5 to 0).</summary>
-    public const float LeftCeilingBottom = 6f;
-
-    /// <summary>Underside of the right ceiling (x from 1 to 5).</summary>
-    public const float RightCeilingBottom = 4f;
+    /// <summary>Underside of both ceilings: the left one from x = -5 to -0.5, the right one from 1 to 5.</summary>
+    public const float CeilingBottom = 6f;
 
     /// <summary>Where the hero starts, standing on the floor and facing right.</summary>
     public static readonly Vector3 HeroStart = new(0f, FloorTop, 0f);
@@ -58,8 +55,8 @@ public static class TestRoom
         Blocks.Create(room.Transform, "Step", new Vector2(4f, StepTop - 1.25f), new Vector2(4f, 2.5f), Blocks.StoneDark);
         Blocks.Create(room.Transform, "Wall Left", new Vector2(LeftWallFace - 0.5f, 0.25f), new Vector2(1f, 15.5f));
         Blocks.Create(room.Transform, "Wall Right", new Vector2(RightWallFace + 0.5f, 0.5f), new Vector2(1f, 15f));
-        Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-2.5f, LeftCeilingBottom + 0.5f), new Vector2(5f, 1f), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3f, RightCeilingBottom + 0.5f), new Vector2(4f, 1f), Blocks.StoneDark);
+        Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-2.75f, CeilingBottom + 0.5f), new Vector2(4.5f, 1f), Blocks.StoneDark);
+        Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3f, CeilingBottom + 0.5f), new Vector2(4f, 1f), Blocks.StoneDark);
 
         var characters = new SceneObject("Character Manager").AddComponent<CharacterManager>();
         characters.commonHeroSkins = HeroSkins.Common;
