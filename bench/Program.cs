@@ -9,6 +9,7 @@ int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 3000;
 var scenarios = new Dictionary<string, Func<IScenario>>
 {
     ["main"] = () => new MainSceneScenario(),
+    ["physics"] = () => new PhysicsRoomScenario(),
 };
 
 if (!scenarios.TryGetValue(scenario, out var make))

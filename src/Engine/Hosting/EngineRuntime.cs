@@ -139,6 +139,7 @@ public sealed class EngineRuntime
         Add(new Engine.Tasks.TaskSystem(this));
         Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());
+        Add(new Engine.Cameras.CameraSystem());
         Add(new UiSystem());
         Add(new Engine.Animation.AnimationSystem());
     }

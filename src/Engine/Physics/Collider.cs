@@ -49,6 +49,9 @@ public abstract class Collider : Component
 
     internal Bounds StepBounds;
 
+    /// <summary>How far the shape may move this step (its body's speed), added to the contact margin.</summary>
+    internal float StepSweep;
+
     internal int StepBody;
 
     internal int StepLayer;

@@ -34,6 +34,9 @@ internal sealed class ContactPair
     public int LastStep;
     public int BodyA;
     public int BodyB;
+
+    /// <summary>Index of this step's contact constraint; -1 when the pair was not solved.</summary>
+    public int Constraint;
     public Manifold Manifold;
     public int CachedCount;
     public CachedImpulses Cached;

@@ -15,15 +15,35 @@ public abstract class Joint : Component
     {
     }
 
-    /// <summary>The other body; null pins the anchor to the world.</summary>
+    /// <summary>The other body; null pins the anchor to the world. Setting it re-takes the rest pose.</summary>
     [field: Authored]
-    public RigidBody? ConnectedBody { get; set; }
+    public RigidBody? ConnectedBody
+    {
+        get;
+        set
+        {
+            field = value;
+            Reconfigure();
+        }
+    }
 
-    /// <summary>The anchor in this object's local space.</summary>
+    /// <summary>The anchor in this object's local space. Setting it re-takes the rest pose.</summary>
     [field: Authored]
-    public Vector3 Anchor { get; set; }
+    public Vector3 Anchor
+    {
+        get;
+        set
+        {
+            field = value;
+            Reconfigure();
+        }
+    }
 
-    /// <summary>The anchor in the connected body's local space (world space without a body).</summary>
+    /// <summary>
+    /// The anchor in the connected body's local space (world space without a body). Worked out
+    /// whenever the joint switches on or its anchor or body change, unless
+    /// <see cref="AutoConfigureConnectedAnchor"/> is off.
+    /// </summary>
     [field: Authored]
     public Vector3 ConnectedAnchor { get; set; }
 
@@ -73,6 +93,14 @@ public abstract class Joint : Component
         LinearImpulse = Vector3.Zero;
         AngularImpulse = Vector3.Zero;
         Configured = true;
+    }
+
+    private void Reconfigure()
+    {
+        if (Registered)
+        {
+            Configure();
+        }
     }
 
     protected internal sealed override void OnEnable()

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Physics.Geometry;
 
 namespace Engine.Physics;
 
@@ -136,5 +138,105 @@ public sealed partial class PhysicsWorld
                 }}");
             }
         }
+    }
+
+    /// <summary>
+    /// Solid pairs the solver handled touch when their gap after the step is closed: a fast body
+    /// stopped by a speculative contact reports its landing in that step, with its impact speed.
+    /// </summary>
+    private void DetectTouches()
+    {
+        foreach (var pair in _solidPairs)
+        {
+            if (pair.Touching)
+            {
+                continue;
+            }
+
+            if (pair.Constraint < 0)
+            {
+                float separation = pair.Manifold.MinSeparation;
+                if (separation <= TouchTolerance)
+                {
+                    pair.Touching = true;
+                    var point = DeepestPoint(pair.Manifold);
+                    QueueContact(pair, point, pair.Manifold.Normal, separation, PointVelocity(pair.BodyA, point), PointVelocity(pair.BodyB, point));
+                }
+
+                continue;
+            }
+
+            ref var constraint = ref _contactConstraints[pair.Constraint];
+            ref var a = ref _solver[constraint.A];
+            ref var b = ref _solver[constraint.B];
+            float deepest = float.PositiveInfinity;
+            var where = Vector3.Zero;
+            for (int i = 0; i < constraint.Count; i++)
+            {
+                ref var point = ref constraint.Points[i];
+                var worldA = constraint.A == 0 ? point.LocalA : a.PointFromLocal(point.LocalA);
+                var worldB = constraint.B == 0 ? point.LocalB : b.PointFromLocal(point.LocalB);
+                float separation = Vector3.Dot(worldB - worldA, constraint.Normal);
+                if (separation < deepest)
+                {
+                    deepest = separation;
+                    where = (worldA + worldB) * 0.5f;
+                }
+            }
+
+            if (deepest <= TouchTolerance)
+            {
+                pair.Touching = true;
+                QueueContact(pair, where, constraint.Normal, deepest, constraint.ImpactVelocityA, constraint.ImpactVelocityB);
+            }
+        }
+    }
+
+    private static Vector3 DeepestPoint(in Manifold manifold)
+    {
+        int deepest = 0;
+        for (int i = 1; i < manifold.Count; i++)
+        {
+            if (manifold.Points[i].Separation < manifold.Points[deepest].Separation)
+            {
+                deepest = i;
+            }
+        }
+
+        return manifold.Points[deepest].Position;
+    }
+
+    private void QueueEvent(List<PhysicsEvent> into, PhysicsEventKind kind, ContactPair pair, bool skipA, bool skipB) =>
+        into.Add(new PhysicsEvent
+        {
+            Kind = kind,
+            A = pair.A,
+            B = pair.B,
+            SkipA = skipA,
+            SkipB = skipB,
+            Order = ((long)Math.Min(pair.A.Sequence, pair.B.Sequence) << 32) | (uint)Math.Max(pair.A.Sequence, pair.B.Sequence),
+        });
+
+    private void QueueContact(ContactPair pair, Vector3 point, Vector3 normal, float separation, Vector3 velocityA, Vector3 velocityB)
+    {
+        QueueEvent(_events, PhysicsEventKind.ContactBegin, pair, skipA: false, skipB: false);
+        var item = _events[^1];
+        item.Point = point;
+        item.Normal = normal;
+        item.Separation = separation;
+        item.VelocityA = velocityA;
+        item.VelocityB = velocityB;
+        _events[^1] = item;
+    }
+
+    private Vector3 PointVelocity(int index, Vector3 point)
+    {
+        if (index <= 0)
+        {
+            return Vector3.Zero;
+        }
+
+        ref var body = ref _solver[index];
+        return body.VelocityAt(point - body.Position);
     }
 }

@@ -112,7 +112,8 @@ public sealed partial class PhysicsWorld
         }
 
         var manifold = default(Manifold);
-        if (!Narrowphase.Collide(a.Shape, b.Shape, ContactMargin, ref manifold) || manifold.Count == 0)
+        float margin = ContactMargin + a.StepSweep + b.StepSweep;
+        if (!Narrowphase.Collide(a.Shape, b.Shape, margin, ref manifold) || manifold.Count == 0)
         {
             return;
         }
@@ -157,16 +158,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (!pair.Touching && separation <= TouchTolerance)
-        {
-            pair.Touching = true;
-            QueueEvent(_events, PhysicsEventKind.ContactBegin, pair, skipA: false, skipB: false);
-        }
-
         bool kinematicA = bodyA > 0 && !dynamicA;
         bool kinematicB = bodyB > 0 && !dynamicB;
         if ((dynamicA || dynamicB) && !kinematicA && !kinematicB)
         {
+            // Solved pairs learn whether they touch after the solve (see DetectTouches).
+            pair.Constraint = -1;
             _solidPairs.Add(pair);
             if (separation < -WakeOverlap)
             {
@@ -174,9 +171,16 @@ public sealed partial class PhysicsWorld
                 WakeIfSleeping(bodyB);
             }
         }
+        else if (!pair.Touching && separation <= TouchTolerance)
+        {
+            // A kinematic side: nothing is solved, the pair touches as it stands.
+            pair.Touching = true;
+            var point = DeepestPoint(pair.Manifold);
+            QueueContact(pair, point, pair.Manifold.Normal, separation, PointVelocity(bodyA, point), PointVelocity(bodyB, point));
+        }
     }
 
-    /// <summary>Ends the pairs not found this step: a trigger left, or a support gone from under a sleeping body.</summary>
+    /// <summary>Ends the pairs not found this step: a trigger left, or a support went from under a body (which wakes).</summary>
     private void FinishPairs()
     {
         for (int i = _pairs.Count - 1; i >= 0; i--)
@@ -191,7 +195,7 @@ public sealed partial class PhysicsWorld
             {
                 QueueEvent(_events, PhysicsEventKind.TriggerExit, pair, skipA: false, skipB: false);
             }
-            else if (!pair.IsTrigger)
+            else if (!pair.IsTrigger && pair.Touching)
             {
                 pair.A.AttachedBody?.WakeUp();
                 pair.B.AttachedBody?.WakeUp();
@@ -218,7 +222,7 @@ public sealed partial class PhysicsWorld
             }
 
             var other = pair.A == collider ? pair.B : pair.A;
-            if (other.IsAlive())
+            if (pair.Touching && other.IsAlive())
             {
                 other.AttachedBody?.WakeUp();
             }
@@ -252,49 +256,4 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void QueueEvent(List<PhysicsEvent> into, PhysicsEventKind kind, ContactPair pair, bool skipA, bool skipB)
-    {
-        var item = new PhysicsEvent
-        {
-            Kind = kind,
-            A = pair.A,
-            B = pair.B,
-            SkipA = skipA,
-            SkipB = skipB,
-            Order = ((long)Math.Min(pair.A.Sequence, pair.B.Sequence) << 32) | (uint)Math.Max(pair.A.Sequence, pair.B.Sequence),
-        };
-
-        if (kind == PhysicsEventKind.ContactBegin)
-        {
-            ref var manifold = ref pair.Manifold;
-            int deepest = 0;
-            for (int i = 1; i < manifold.Count; i++)
-            {
-                if (manifold.Points[i].Separation < manifold.Points[deepest].Separation)
-                {
-                    deepest = i;
-                }
-            }
-
-            var point = manifold.Points[deepest].Position;
-            item.Point = point;
-            item.Normal = manifold.Normal;
-            item.Separation = manifold.Points[deepest].Separation;
-            item.VelocityA = PointVelocity(pair.BodyA, point);
-            item.VelocityB = PointVelocity(pair.BodyB, point);
-        }
-
-        into.Add(item);
-    }
-
-    private Vector3 PointVelocity(int index, Vector3 point)
-    {
-        if (index <= 0)
-        {
-            return Vector3.Zero;
-        }
-
-        ref var body = ref _solver[index];
-        return body.VelocityAt(point - body.Position);
-    }
 }

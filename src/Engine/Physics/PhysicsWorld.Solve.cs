@@ -8,9 +8,6 @@ namespace Engine.Physics;
 // Joints, islands and sleep, the contact constraints and the solver passes.
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Kinetic energy per unit mass below which a body counts as still (about 0.1 units per second).</summary>
-    private const float SleepEnergy = 0.005f;
-    private const float SleepDelay = 0.5f;
 
     /// <summary>A joint gap that wakes the bodies it joins (its other end was moved).</summary>
     private const float JointWakeGap = 0.01f;
@@ -19,9 +16,6 @@ public sealed partial class PhysicsWorld
     private int _jointCount;
     private ContactConstraint[] _contactConstraints = new ContactConstraint[32];
     private int _contactCount;
-    private int[] _islandParent = new int[16];
-    private bool[] _islandAwake = new bool[16];
-    private float[] _islandRest = new float[16];
     private float _lastDt;
 
     private void PrepareJoints()
@@ -93,75 +87,13 @@ public sealed partial class PhysicsWorld
                 LocalB = b == 0 ? worldB : solverB.LocalFromPoint(worldB),
                 LinearImpulse = joint.LinearImpulse,
                 AngularImpulse = joint.AngularImpulse,
+                Carried = dynamicA != dynamicB && (dynamicA
+                    ? connected is not null && body.Transform.IsChildOf(connected.Transform)
+                    : connected!.Transform.IsChildOf(body.Transform)),
                 Mode = limit <= 0f ? AngularMode.Locked : limit >= 180f ? AngularMode.Free : AngularMode.Cone,
                 Limit = limit * (MathF.PI / 180f),
                 Rest = joint.RestRelativeRotation,
             };
-        }
-    }
-
-    /// <summary>Groups bodies that touch or are joined; a group sleeps and wakes as one.</summary>
-    private void BuildIslands()
-    {
-        int size = _stepBodies.Count + 1;
-        Grow(ref _islandParent, size);
-        Grow(ref _islandAwake, size);
-        Grow(ref _islandRest, size);
-        for (int i = 0; i < size; i++)
-        {
-            _islandParent[i] = i;
-            _islandAwake[i] = false;
-            _islandRest[i] = float.PositiveInfinity;
-        }
-
-        foreach (var pair in _solidPairs)
-        {
-            Union(pair.BodyA, pair.BodyB);
-        }
-
-        for (int j = 0; j < _jointCount; j++)
-        {
-            ref var joint = ref _jointConstraints[j];
-            if (IsDynamic(joint.A) && IsDynamic(joint.B))
-            {
-                Union(joint.A, joint.B);
-            }
-        }
-
-        for (int i = 1; i < size; i++)
-        {
-            if (IsDynamic(i) && !_stepBodies[i - 1].IsSleeping)
-            {
-                _islandAwake[Find(i)] = true;
-            }
-        }
-
-        for (int i = 1; i < size; i++)
-        {
-            if (!IsDynamic(i))
-            {
-                continue;
-            }
-
-            var body = _stepBodies[i - 1];
-            ref var solver = ref _solver[i];
-            if (_islandAwake[Find(i)])
-            {
-                if (body.IsSleeping)
-                {
-                    body.WakeUp();
-                }
-
-                solver.Awake = true;
-            }
-            else
-            {
-                solver.Awake = false;
-                solver.LinearVelocity = Vector3.Zero;
-                solver.AngularVelocity = Vector3.Zero;
-                solver.InverseMass = Vector3.Zero;
-                solver.InverseInertia = Matrix3.Zero;
-            }
         }
     }
 
@@ -180,6 +112,7 @@ public sealed partial class PhysicsWorld
             }
 
             ref var manifold = ref pair.Manifold;
+            pair.Constraint = _contactCount;
             ref var constraint = ref _contactConstraints[_contactCount++];
             var n = manifold.Normal;
             var t1 = SegmentMath.AnyPerpendicular(n);
@@ -192,6 +125,9 @@ public sealed partial class PhysicsWorld
             constraint.Bounciness = Math.Clamp(MathF.Max(pair.A.Bounciness, pair.B.Bounciness), 0f, 1f);
             constraint.Count = manifold.Count;
             constraint.Pair = pair;
+            var deepest = DeepestPoint(manifold);
+            constraint.ImpactVelocityA = pair.BodyA > 0 ? a.VelocityAt(deepest - a.Position) : Vector3.Zero;
+            constraint.ImpactVelocityB = pair.BodyB > 0 ? b.VelocityAt(deepest - b.Position) : Vector3.Zero;
             for (int i = 0; i < manifold.Count; i++)
             {
                 var mid = manifold.Points[i].Position;
@@ -299,64 +235,4 @@ public sealed partial class PhysicsWorld
         joints = joints[..kept];
     }
 
-    /// <summary>A group whose every body has been nearly still for <see cref="SleepDelay"/> goes to sleep.</summary>
-    private void UpdateSleep(float dt)
-    {
-        int size = _stepBodies.Count + 1;
-        for (int i = 1; i < size; i++)
-        {
-            ref var solver = ref _solver[i];
-            if (!solver.Awake)
-            {
-                continue;
-            }
-
-            var body = _stepBodies[i - 1];
-            var spin = solver.AngularVelocity;
-            float energy = 0.5f * solver.LinearVelocity.LengthSquared() + 0.5f * Vector3.Dot(spin, _inertia[i].Transform(spin)) / body.Mass;
-            bool still = energy < SleepEnergy;
-            body.SleepTime = still ? body.SleepTime + dt : 0f;
-            int root = Find(i);
-            _islandRest[root] = MathF.Min(_islandRest[root], body.SleepTime);
-        }
-
-        for (int i = 1; i < size; i++)
-        {
-            ref var solver = ref _solver[i];
-            if (solver.Awake && _islandRest[Find(i)] >= SleepDelay)
-            {
-                solver.LinearVelocity = Vector3.Zero;
-                solver.AngularVelocity = Vector3.Zero;
-                _stepBodies[i - 1].Sleep();
-            }
-        }
-    }
-
-    private bool IsDynamic(int index) => index > 0 && !_stepBodies[index - 1].IsKinematic;
-
-    private int Find(int i)
-    {
-        while (_islandParent[i] != i)
-        {
-            _islandParent[i] = _islandParent[_islandParent[i]];
-            i = _islandParent[i];
-        }
-
-        return i;
-    }
-
-    private void Union(int a, int b)
-    {
-        if (!IsDynamic(a) || !IsDynamic(b))
-        {
-            return;
-        }
-
-        int rootA = Find(a);
-        int rootB = Find(b);
-        if (rootA != rootB)
-        {
-            _islandParent[rootA] = rootB;
-        }
-    }
 }

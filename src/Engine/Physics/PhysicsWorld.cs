@@ -110,11 +110,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         PrepareColliders();
         ComputeMassProperties();
         ApplyForces(dt);
+        SweepBounds(dt);
         PrepareJoints();
         FindPairs();
         BuildIslands();
         BuildContactConstraints();
         Solve(dt);
+        DetectTouches();
         UpdateSleep(dt);
         WriteBack();
         FinishPairs();
@@ -165,6 +167,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
 
         body.Registered = true;
+        body.MassFromStep = false;
         body.HasLastPose = false;
         body.KinematicTracked = false;
         body.WakeUp();

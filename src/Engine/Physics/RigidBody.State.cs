@@ -21,6 +21,9 @@ public sealed partial class RigidBody
 
     internal float SleepTime { get; set; }
 
+    /// <summary>True once a step has worked out <see cref="LocalCenterOfMass"/> since the body was switched on.</summary>
+    internal bool MassFromStep { get; set; }
+
     /// <summary>Centre of mass in the body's frame (unscaled), as of the last step.</summary>
     internal Vector3 LocalCenterOfMass { get; set; }
 

@@ -12,7 +12,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class RigidBody : Component
 {
+    [Authored]
     private bool _isKinematic;
+
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
 
@@ -106,7 +108,7 @@ public sealed partial class RigidBody : Component
     {
         get
         {
-            var local = Registered ? LocalCenterOfMass : PhysicsWorld.Of(Owner).ComputeLocalCenterOfMass(this);
+            var local = MassFromStep ? LocalCenterOfMass : PhysicsWorld.Of(Owner).ComputeLocalCenterOfMass(this);
             return Transform.Position + Vector3.Transform(local, Transform.Rotation);
         }
     }

@@ -43,5 +43,17 @@ internal struct ContactConstraint
     public float Bounciness;
     public int Count;
     public ContactPair Pair;
+
+    /// <summary>Velocities of both bodies at the deepest point before the solve, for the contact callback.</summary>
+    public Vector3 ImpactVelocityA;
+    public Vector3 ImpactVelocityB;
+
+    /// <summary>Resistance to spinning about the normal and to rolling, for one- and two-point contacts.</summary>
+    public float TwistMass;
+    public float RollMass1;
+    public float RollMass2;
+    public float TwistImpulse;
+    public float RollImpulse1;
+    public float RollImpulse2;
     public ConstraintPoints Points;
 }

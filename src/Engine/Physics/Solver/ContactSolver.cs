@@ -22,6 +22,12 @@ internal static class ContactSolver
     /// <summary>Impact speed below which nothing bounces.</summary>
     public const float BounceThreshold = 1f;
 
+    /// <summary>Lever of the friction against spinning in place on a point or a line of contact.</summary>
+    public const float TwistLever = 0.05f;
+
+    /// <summary>Lever of the rolling resistance, so balls and capsules roll to a stop.</summary>
+    public const float RollLever = 0.005f;
+
     public static void Prepare(Span<ContactConstraint> constraints, Span<SolverBody> bodies, float dt)
     {
         for (int c = 0; c < constraints.Length; c++)
@@ -30,6 +36,13 @@ internal static class ContactSolver
             ref var a = ref bodies[constraint.A];
             ref var b = ref bodies[constraint.B];
             var n = constraint.Normal;
+            var spinResponse = a.InverseInertia + b.InverseInertia;
+            constraint.TwistMass = InverseOrZero(Vector3.Dot(n, spinResponse.Transform(n)));
+            constraint.RollMass1 = InverseOrZero(Vector3.Dot(constraint.Tangent1, spinResponse.Transform(constraint.Tangent1)));
+            constraint.RollMass2 = InverseOrZero(Vector3.Dot(constraint.Tangent2, spinResponse.Transform(constraint.Tangent2)));
+            constraint.TwistImpulse = 0f;
+            constraint.RollImpulse1 = 0f;
+            constraint.RollImpulse2 = 0f;
             for (int i = 0; i < constraint.Count; i++)
             {
                 ref var point = ref constraint.Points[i];
@@ -107,8 +120,48 @@ internal static class ContactSolver
                 a.ApplyImpulse(-friction, point.ArmA);
                 b.ApplyImpulse(friction, point.ArmB);
             }
+
+            if (constraint.Count <= 2)
+            {
+                SolveSpin(ref constraint, ref a, ref b);
+            }
         }
     }
+
+    /// <summary>Point and line contacts cannot hold a spin about the normal or a roll: a small lever does.</summary>
+    private static void SolveSpin(ref ContactConstraint constraint, ref SolverBody a, ref SolverBody b)
+    {
+        float pressure = 0f;
+        for (int i = 0; i < constraint.Count; i++)
+        {
+            pressure += constraint.Points[i].NormalImpulse;
+        }
+
+        if (pressure <= 0f)
+        {
+            return;
+        }
+
+        var spin = b.AngularVelocity - a.AngularVelocity;
+        var change = Vector3.Zero;
+        float twistLimit = constraint.Friction * pressure * TwistLever;
+        change += constraint.Normal * Accumulate(ref constraint.TwistImpulse, -constraint.TwistMass * Vector3.Dot(spin, constraint.Normal), twistLimit);
+        float rollLimit = pressure * RollLever;
+        change += constraint.Tangent1 * Accumulate(ref constraint.RollImpulse1, -constraint.RollMass1 * Vector3.Dot(spin, constraint.Tangent1), rollLimit);
+        change += constraint.Tangent2 * Accumulate(ref constraint.RollImpulse2, -constraint.RollMass2 * Vector3.Dot(spin, constraint.Tangent2), rollLimit);
+        a.ApplyAngularImpulse(-change);
+        b.ApplyAngularImpulse(change);
+    }
+
+    /// <summary>Adds to a clamped running impulse; returns the part actually added.</summary>
+    private static float Accumulate(ref float total, float delta, float limit)
+    {
+        float old = total;
+        total = Math.Clamp(old + delta, -limit, limit);
+        return total - old;
+    }
+
+    private static float InverseOrZero(float k) => k > 0f ? 1f / k : 0f;
 
     /// <summary>Pushes overlapping points apart by moving poses; returns the deepest overlap seen.</summary>
     public static float SolvePositions(Span<ContactConstraint> constraints, Span<SolverBody> bodies)

@@ -25,6 +25,12 @@ internal struct JointConstraint
     public Vector3 LocalB;
     public Vector3 ArmA;
     public Vector3 ArmB;
+
+    /// <summary>
+    /// The dynamic side hangs below the kinematic side in the hierarchy, so moving the kinematic
+    /// transform already carried it: the kinematic side's velocity must not move it again.
+    /// </summary>
+    public bool Carried;
     public Matrix3 LinearMass;
     public Vector3 LinearImpulse;
 

@@ -86,7 +86,7 @@ internal static class JointSolver
 
             if (joint.Mode == AngularMode.Locked)
             {
-                var spin = b.AngularVelocity - a.AngularVelocity;
+                var spin = Spin(b, joint.Carried) - Spin(a, joint.Carried);
                 var angular = -joint.AngularMass.Transform(spin);
                 joint.AngularImpulse += angular;
                 a.ApplyAngularImpulse(-angular);
@@ -94,7 +94,7 @@ internal static class JointSolver
             }
             else if (joint.ConeActive)
             {
-                float rate = Vector3.Dot(joint.ConeAxis, b.AngularVelocity - a.AngularVelocity);
+                float rate = Vector3.Dot(joint.ConeAxis, Spin(b, joint.Carried) - Spin(a, joint.Carried));
                 float old = joint.ConeImpulse;
                 joint.ConeImpulse = MathF.Min(old - joint.ConeMass * rate, 0f);
                 var angular = joint.ConeAxis * (joint.ConeImpulse - old);
@@ -102,7 +102,7 @@ internal static class JointSolver
                 b.ApplyAngularImpulse(angular);
             }
 
-            var drift = b.VelocityAt(joint.ArmB) - a.VelocityAt(joint.ArmA);
+            var drift = PointVelocity(b, joint.ArmB, joint.Carried) - PointVelocity(a, joint.ArmA, joint.Carried);
             var impulse = -joint.LinearMass.Transform(drift);
             joint.LinearImpulse += impulse;
             a.ApplyImpulse(-impulse, joint.ArmA);
@@ -171,6 +171,12 @@ internal static class JointSolver
 
         return worst;
     }
+
+    // A kinematic body that carries its joined body in the hierarchy counts as still.
+    private static Vector3 Spin(in SolverBody body, bool carried) => carried && !body.Awake ? Vector3.Zero : body.AngularVelocity;
+
+    private static Vector3 PointVelocity(in SolverBody body, Vector3 arm, bool carried) =>
+        carried && !body.Awake ? Vector3.Zero : body.VelocityAt(arm);
 
     /// <summary>The rotation of B away from its rest pose relative to A, as a unit axis and an angle in radians.</summary>
     private static bool ConeError(in JointConstraint joint, in SolverBody a, in SolverBody b, out Vector3 axis, out float angle)
