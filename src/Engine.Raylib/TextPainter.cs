@@ -17,11 +17,10 @@ internal sealed class TextPainter
 
     public TextPainter(FontSet fonts) => _fonts = fonts;
 
-    public unsafe void Draw(in UiDrawItem item, Text text, int screenHeight)
+    public unsafe void Draw(in UiDrawItem item, Text text, Raylib_cs.Color color, int screenHeight)
     {
         float scale = item.Scale;
         float size = text.FontSize * scale;
-        var color = RaylibConvert.ToRaylib(text.Color);
         if (size < 1f || color.A == 0 || text.Value.Length == 0)
         {
             return;

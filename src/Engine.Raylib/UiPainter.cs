@@ -1,32 +1,39 @@
-using System.Numerics;
 using Engine.UI;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 using Image = Engine.UI.Image;
-using RColor = Raylib_cs.Color;
 
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws the canvases over the scene: images as (rounded) rectangles, sprites and fills, then texts,
-/// in the UI system's draw order. Screen points (bottom-left origin) become window points here.
+/// Draws the canvases over the scene in the UI system's draw order (world-space canvases first):
+/// images and texts, each cut by its rect masks' clip (the scissor) and shaped by its nearest mask
+/// (the mask shader). The batch is flushed only where the clip or the mask changes.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
     private readonly List<UiDrawItem> _items = [];
     private readonly SpriteTextures _textures = new();
     private readonly TextPainter _text;
-    // Rounded solid images take their smooth corners from this.
-    private readonly Sprite _disc = Sprite.Circle("Disc", 128);
-    private int _screenHeight;
+    private readonly ImagePainter _images;
+    private readonly MaskShader _mask = new();
+    private bool _clipOn;
+    private Rect _clip;
+    private bool _maskOn;
+    private MaskShape _maskShape;
+    private bool _maskOutside;
 
-    public UiPainter(FontSet fonts) => _text = new TextPainter(fonts);
+    public UiPainter(FontSet fonts)
+    {
+        _text = new TextPainter(fonts);
+        _images = new ImagePainter(_textures);
+    }
 
     /// <summary>Elements drawn in the last frame.</summary>
     public int DrawnCount { get; private set; }
 
     public void Draw(UiSystem ui, int screenHeight)
     {
-        _screenHeight = screenHeight;
         ui.CollectDrawList(_items);
         DrawnCount = _items.Count;
         if (_items.Count == 0)
@@ -39,206 +46,134 @@ internal sealed class UiPainter : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (var item in _items)
         {
+            if (!Prepare(item, screenHeight))
+            {
+                continue;
+            }
+
             switch (item.Graphic)
             {
                 case Image image:
-                    DrawImage(item, image);
+                    _images.Draw(item, image, screenHeight);
                     break;
                 case Text text:
-                    _text.Draw(item, text, screenHeight);
+                    _text.Draw(item, text, RaylibConvert.ToRaylib(item.DrawColor), screenHeight);
                     break;
             }
         }
 
+        SetClip(false, default, screenHeight);
+        SetMask(null, false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         _items.Clear();
     }
 
-    public void Dispose() => _textures.Dispose();
-
-    private void DrawImage(in UiDrawItem item, Image image)
+    public void Dispose()
     {
-        var color = RaylibConvert.ToRaylib(image.Color);
-        var rect = item.Rect;
-        if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
+        _mask.Dispose();
+        _textures.Dispose();
+    }
+
+    /// <summary>Sets the clip and mask for an item; false when nothing of it can show.</summary>
+    private bool Prepare(in UiDrawItem item, int screenHeight)
+    {
+        if (item.IsClipped && (item.ClipRect.Width < 0.5f || item.ClipRect.Height < 0.5f))
+        {
+            return false;
+        }
+
+        bool outside = item.Graphic.MaskInteraction == MaskInteraction.VisibleOutsideMask;
+        var mask = item.Mask;
+        if (mask is { IsValid: false })
+        {
+            // A mask of no area hides what shows inside it and uncovers what shows outside.
+            if (!outside)
+            {
+                return false;
+            }
+
+            mask = null;
+        }
+
+        SetClip(item.IsClipped, item.ClipRect, screenHeight);
+        SetMask(mask, outside);
+        return true;
+    }
+
+    private void SetClip(bool on, Rect clip, int screenHeight)
+    {
+        if (on == _clipOn && (!on || clip == _clip))
         {
             return;
         }
 
-        bool rounded = image.Sprite is null && image.CornerRadius > 0;
-        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite).Id;
-
-        var low = Vector2.Zero;
-        var high = Vector2.One;
-        if (image.Type == ImageType.Filled)
+        if (_clipOn)
         {
-            float amount = image.FillAmount;
-            if (amount <= 0f)
-            {
-                return;
-            }
-
-            switch (image.FillMethod)
-            {
-                case FillMethod.Radial360:
-                    // A rounded solid image sweeps over the disc (round ones are the usual case).
-                    DrawRadial(item, image, rounded ? _textures.Get(_disc).Id : texture, color);
-                    return;
-                case FillMethod.Horizontal when image.FillOrigin == 1:
-                    low.X = 1f - amount;
-                    break;
-                case FillMethod.Horizontal:
-                    high.X = amount;
-                    break;
-                case FillMethod.Vertical when image.FillOrigin == 1:
-                    low.Y = 1f - amount;
-                    break;
-                case FillMethod.Vertical:
-                    high.Y = amount;
-                    break;
-            }
+            EndScissorMode();
         }
 
-        // Rlgl resets the texture when the primitive kind changes, so it is set after Begin.
-        Rlgl.Begin((int)DrawMode.Quads);
-        if (rounded)
+        _clipOn = on;
+        _clip = clip;
+        if (on)
         {
-            Rlgl.SetTexture(_textures.Get(_disc).Id);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            DrawRounded(item, Rect.FromMinMax(rect.PointAt(low), rect.PointAt(high)), image.CornerRadius);
+            int left = (int)MathF.Round(clip.X);
+            int right = (int)MathF.Round(clip.X + clip.Width);
+            int bottom = (int)MathF.Round(clip.Y);
+            int top = (int)MathF.Round(clip.Y + clip.Height);
+            // Raylib's scissor takes window coordinates, y down from the top.
+            BeginScissorMode(left, screenHeight - top, Math.Max(0, right - left), Math.Max(0, top - bottom));
         }
-        else
-        {
-            Rlgl.SetTexture(texture);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Quad(item, rect.PointAt(low), rect.PointAt(high), low, high);
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// A rounded rectangle as nine quads over the disc texture: the corners take its quarters, the
-    /// edges and the middle its centre line, so the corners keep the disc's smooth edge.
-    /// </summary>
-    private void DrawRounded(in UiDrawItem item, Rect area, float radius)
+    private void SetMask(MaskShape? mask, bool outside)
     {
-        radius = MathF.Min(radius, MathF.Min(area.Width, area.Height) * 0.5f);
-        Span<float> xs = [area.X, area.X + radius, area.X + area.Width - radius, area.X + area.Width];
-        Span<float> ys = [area.Y, area.Y + radius, area.Y + area.Height - radius, area.Y + area.Height];
-        Span<float> uvs = [0f, 0.5f, 0.5f, 1f];
-        for (int row = 0; row < 3; row++)
+        if (!_mask.IsValid)
         {
-            for (int column = 0; column < 3; column++)
-            {
-                if (xs[column + 1] <= xs[column] || ys[row + 1] <= ys[row])
-                {
-                    continue;
-                }
+            return;
+        }
 
-                Quad(
-                    item,
-                    new Vector2(xs[column], ys[row]),
-                    new Vector2(xs[column + 1], ys[row + 1]),
-                    new Vector2(uvs[column], uvs[row]),
-                    new Vector2(uvs[column + 1], uvs[row + 1]));
-            }
+        bool on = mask is not null;
+        if (!on && !_maskOn)
+        {
+            return;
+        }
+
+        if (on && _maskOn && outside == _maskOutside && Same(mask!.Value, _maskShape))
+        {
+            BindMaskTexture();
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (!on)
+        {
+            EndShaderMode();
+            _maskOn = false;
+            return;
+        }
+
+        _maskShape = mask!.Value;
+        _maskOutside = outside;
+        if (!_maskOn)
+        {
+            BeginShaderMode(_mask.Shader);
+            _maskOn = true;
+        }
+
+        _mask.SetMask(_maskShape, outside);
+        BindMaskTexture();
+    }
+
+    // The batch forgets extra textures when it is flushed, so the mask's picture is bound per item.
+    private void BindMaskTexture()
+    {
+        if (_maskShape.Sprite is { } sprite)
+        {
+            _mask.BindTexture(_textures.Get(sprite));
         }
     }
 
-    /// <summary>A quad between two local points with texture coordinates given as normalised picture points (v up).</summary>
-    private void Quad(in UiDrawItem item, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax)
-    {
-        // Top-left, bottom-left, bottom-right, top-right, as Raylib orders its quads.
-        Corner(item, new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y));
-        Corner(item, min, uvMin);
-        Corner(item, new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y));
-        Corner(item, max, uvMax);
-    }
-
-    private void Corner(in UiDrawItem item, Vector2 local, Vector2 picture)
-    {
-        var screen = item.ToScreenPoint(local);
-        Rlgl.TexCoord2f(picture.X, 1f - picture.Y);
-        Rlgl.Vertex2f(screen.X, _screenHeight - screen.Y);
-    }
-
-    /// <summary>A fan about the centre through the rectangle's edge, with the corners the sweep passes.</summary>
-    private void DrawRadial(in UiDrawItem item, Image image, uint texture, RColor color)
-    {
-        var rect = item.Rect;
-        float start = image.FillOrigin switch
-        {
-            1 => 0f,
-            2 => MathF.PI * 0.5f,
-            3 => MathF.PI,
-            _ => -MathF.PI * 0.5f,
-        };
-        float direction = image.FillClockwise ? -1f : 1f;
-        float sweep = image.FillAmount * MathF.Tau;
-        float halfWidth = rect.Width * 0.5f;
-        float halfHeight = rect.Height * 0.5f;
-
-        Span<float> offsets = stackalloc float[6];
-        int count = 0;
-        offsets[count++] = 0f;
-        Span<float> corners =
-        [
-            MathF.Atan2(halfHeight, halfWidth), MathF.Atan2(halfHeight, -halfWidth),
-            MathF.Atan2(-halfHeight, -halfWidth), MathF.Atan2(-halfHeight, halfWidth),
-        ];
-        foreach (float corner in corners)
-        {
-            float offset = ((corner - start) * direction) % MathF.Tau;
-            if (offset < 0f)
-            {
-                offset += MathF.Tau;
-            }
-
-            if (offset > 0f && offset < sweep)
-            {
-                // Keep the offsets sorted as they arrive.
-                int at = count++;
-                while (at > 1 && offsets[at - 1] > offset)
-                {
-                    offsets[at] = offsets[at - 1];
-                    at--;
-                }
-
-                offsets[at] = offset;
-            }
-        }
-
-        offsets[count++] = sweep;
-
-        Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        var centre = new Vector2(0.5f, 0.5f);
-        for (int i = 0; i + 1 < count; i++)
-        {
-            Vertex(item, centre);
-            Vertex(item, EdgePoint(start + direction * offsets[i], halfWidth, halfHeight));
-            Vertex(item, EdgePoint(start + direction * offsets[i + 1], halfWidth, halfHeight));
-        }
-
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>Where a ray from the centre at an angle leaves the rectangle, in normalised coordinates.</summary>
-    private static Vector2 EdgePoint(float angle, float halfWidth, float halfHeight)
-    {
-        float dx = MathF.Cos(angle);
-        float dy = MathF.Sin(angle);
-        float tx = MathF.Abs(dx) > 1e-6f ? halfWidth / MathF.Abs(dx) : float.MaxValue;
-        float ty = MathF.Abs(dy) > 1e-6f ? halfHeight / MathF.Abs(dy) : float.MaxValue;
-        float t = MathF.Min(tx, ty);
-        return new Vector2(0.5f + dx * t / (halfWidth * 2f), 0.5f + dy * t / (halfHeight * 2f));
-    }
-
-    /// <summary>One vertex at normalised coordinates of the element (0,0 bottom-left).</summary>
-    private void Vertex(in UiDrawItem item, Vector2 normalized) => Corner(item, item.Rect.PointAt(normalized), normalized);
+    private static bool Same(in MaskShape a, in MaskShape b) =>
+        a.Rect == b.Rect && a.ToScreen == b.ToScreen && ReferenceEquals(a.Sprite, b.Sprite) && a.CornerRadius == b.CornerRadius;
 }

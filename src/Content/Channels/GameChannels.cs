@@ -45,6 +45,9 @@ public sealed class GameChannels
     // The hero and its kills.
     public IntGameEvent event_KillEnemy { get; } = new() { Name = "event_KillEnemy" };
 
+    // Sound and haptics: a settings switch was toggled (the music follows it).
+    public GameEvent event_SettingChange { get; } = new() { Name = "event_SettingChange" };
+
     // Ad outcomes.
     public GameEvent e_AdsReady { get; } = new() { Name = "e_AdsReady" };
     public GameEvent e_AppOpen_Unavailable { get; } = new() { Name = "e_AppOpen_Unavailable" };

@@ -40,6 +40,9 @@ public static class MainScene
 
         BuildCameraRig();
         new SceneObject("TimeManager").AddComponent<TimeManager>();
+        // Sound and haptics: the sound manager with its sources and table, and the vibration manager.
+        Content.Audio.SoundAndHaptics.Build(channels);
+
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.52f);
 
         var room = new SceneObject("Room");

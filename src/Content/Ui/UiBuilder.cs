@@ -6,7 +6,7 @@ using Engine.UI;
 namespace Content.Ui;
 
 /// <summary>Small helpers that build UI objects in reference pixels (1080x1920, y up).</summary>
-public static class UiBuilder
+public static partial class UiBuilder
 {
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 

@@ -4,12 +4,17 @@ namespace Engine.Audio;
 
 /// <summary>
 /// A silent device that records every play, for tests and machines without sound. A one-shot
-/// counts as playing for its length (over its pitch) in real time, as it would on a real device.
+/// counts as playing for its length (over its pitch) in real time, as it would on a real device;
+/// a loop plays until stopped. Paused time does not count against a voice.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
+    // Finished one-shots are forgotten once this many voices are known.
+    private const int PruneAbove = 64;
+
     private readonly List<AudioPlay> _plays = [];
-    private readonly Dictionary<int, double> _voiceEnds = [];
+    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<int> _finished = [];
     private int _nextVoice = 1;
     private bool _musicPaused;
     private bool _musicLoops;
@@ -43,20 +48,63 @@ public sealed class RecordingAudioDevice : IAudioDevice
         return count;
     }
 
-    public int Play(AudioClip clip, float volume = 1f, float pitch = 1f)
+    /// <summary>How many voices are sounding now (paused ones do not count).</summary>
+    public int SoundingVoices
     {
-        int voice = _nextVoice++;
-        float speed = pitch > 0 ? pitch : 1f;
-        _voiceEnds[voice] = Time.RealTime + clip.Length / speed;
-        _plays.Add(new AudioPlay(AudioPlayKind.OneShot, clip.Name, volume, pitch, false, Time.RealTime, Time.GameTime, voice));
-        return voice;
+        get
+        {
+            int count = 0;
+            foreach (var voice in _voices.Values)
+            {
+                if (voice.IsSounding)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
     }
 
-    public void Stop(int voice) => _voiceEnds.Remove(voice);
+    /// <summary>True while the voice is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused(int voice) => _voices.TryGetValue(voice, out var state) && state.Paused;
 
-    public bool IsPlaying(int voice) => _voiceEnds.TryGetValue(voice, out double end) && Time.RealTime < end;
+    /// <summary>The voice's current volume, or 0 for an unknown voice.</summary>
+    public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var state) ? state.Volume : 0f;
 
-    public void StopAll() => _voiceEnds.Clear();
+    public int Play(AudioClip clip, float volume = 1f, float pitch = 1f) => Start(clip, volume, pitch, loop: false);
+
+    public int PlayLoop(AudioClip clip, float volume = 1f, float pitch = 1f) => Start(clip, volume, pitch, loop: true);
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var state) && state.IsSounding)
+        {
+            _voices[voice] = state with { Paused = true, LeftWhenPaused = state.Ends - Time.RealTime };
+        }
+    }
+
+    public void Resume(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var state) && state.Paused)
+        {
+            _voices[voice] = state with { Paused = false, Ends = Time.RealTime + state.LeftWhenPaused };
+        }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var state))
+        {
+            _voices[voice] = state with { Volume = volume };
+        }
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var state) && state.IsSounding;
+
+    public void StopAll() => _voices.Clear();
 
     public void PlayMusic(AudioClip clip, bool loop, float volume = 1f)
     {
@@ -94,5 +142,43 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void Update()
     {
+    }
+
+    private int Start(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (_voices.Count > PruneAbove)
+        {
+            Prune();
+        }
+
+        int voice = _nextVoice++;
+        float speed = pitch > 0 ? pitch : 1f;
+        _voices[voice] = new Voice(loop, false, Time.RealTime + clip.Length / speed, 0, volume);
+        var kind = loop ? AudioPlayKind.Loop : AudioPlayKind.OneShot;
+        _plays.Add(new AudioPlay(kind, clip.Name, volume, pitch, loop, Time.RealTime, Time.GameTime, voice));
+        return voice;
+    }
+
+    private void Prune()
+    {
+        foreach (var (id, state) in _voices)
+        {
+            if (!state.Loop && !state.Paused && !state.IsSounding)
+            {
+                _finished.Add(id);
+            }
+        }
+
+        foreach (int id in _finished)
+        {
+            _voices.Remove(id);
+        }
+
+        _finished.Clear();
+    }
+
+    private readonly record struct Voice(bool Loop, bool Paused, double Ends, double LeftWhenPaused, float Volume)
+    {
+        public bool IsSounding => !Paused && (Loop || Time.RealTime < Ends);
     }
 }

@@ -16,6 +16,13 @@ public static class GameServices
         set => Registry.Ads = Attach(value);
     }
 
+    /// <summary>The vibration motor; a <see cref="RecordingHaptics"/> unless set.</summary>
+    public static IHaptics Haptics
+    {
+        get => Registry.Haptics ??= Attach(new RecordingHaptics());
+        set => Registry.Haptics = Attach(value);
+    }
+
     private static ServiceRegistry Registry => EngineRuntime.Current.GetOrAdd(static () => new ServiceRegistry());
 
     private static T Attach<T>(T service) where T : class

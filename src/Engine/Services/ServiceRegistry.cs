@@ -6,4 +6,6 @@ namespace Engine.Services;
 internal sealed class ServiceRegistry : EngineSystem
 {
     public IAdMediation? Ads { get; set; }
+
+    public IHaptics? Haptics { get; set; }
 }

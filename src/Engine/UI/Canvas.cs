@@ -9,7 +9,14 @@ namespace Engine.UI;
 /// default); the canvas scales them to the screen. The scale blends the width and height ratios
 /// in log space by <see cref="matchWidthOrHeight"/>, so a screen of the reference's shape scales
 /// exactly and other shapes keep the chosen side. Canvases draw by <see cref="SortOrder"/>, lowest first.
-/// A canvas under another canvas is drawn as a separate screen-space root.
+/// A canvas under another canvas is drawn as a separate root.
+/// <para>
+/// In <see cref="RenderMode.WorldSpace"/> the canvas sits in the 3D world instead: a
+/// <see cref="RectTransform"/> on the canvas object gives its size in canvas units (its anchors are
+/// ignored), its pivot lands on the transform's world position, and the transform's world scale turns
+/// canvas units into world units (0.01 makes 100 units one metre). It is drawn through the main camera
+/// after the 3D scene and below every screen-space canvas, seen as turned (not turned to face the camera).
+/// </para>
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -20,6 +27,10 @@ public sealed class Canvas : Component
     [field: Authored]
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
 
+    /// <summary>Screen overlay (default) or placed in the world.</summary>
+    [field: Authored]
+    public RenderMode RenderMode { get; set; }
+
     /// <summary>Higher draws later (on top) and is hit first.</summary>
     [field: Authored]
     public int SortOrder { get; set; }
@@ -27,15 +38,18 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per reference pixel for the current screen.</summary>
     public float ScaleFactor => ScaleFor(Screen.Width, Screen.Height);
 
-    /// <summary>The screen's size in reference pixels (the canvas's own rectangle).</summary>
+    /// <summary>The canvas's own rectangle's size: the screen in reference pixels, or a world canvas's size in canvas units.</summary>
     public Vector2 Size
     {
         get
         {
-            float scale = ScaleFactor;
-            return new Vector2(Screen.Width / scale, Screen.Height / scale);
+            RectTransform.CanvasSpace(this, out _, out var rect);
+            return rect.Size;
         }
     }
+
+    /// <summary>True for a canvas placed in the world.</summary>
+    public bool IsWorldSpace => RenderMode == RenderMode.WorldSpace;
 
     internal int EnableSequence { get; set; }
 

@@ -20,4 +20,12 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     /// <summary>The point at normalised coordinates (0,0 bottom-left, 1,1 top-right).</summary>
     public Vector2 PointAt(Vector2 normalized) => new(X + Width * normalized.X, Y + Height * normalized.Y);
+
+    /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public static Rect Intersect(in Rect a, in Rect b)
+    {
+        var min = Vector2.Max(a.Min, b.Min);
+        var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
+        return FromMinMax(min, max);
+    }
 }

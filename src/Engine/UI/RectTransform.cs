@@ -12,6 +12,7 @@ namespace Engine.UI;
 /// local scale scales about the pivot and its rotation about the depth axis turns about it, so
 /// tweens of the transform move UI too. The parent chain ends at a <see cref="Canvas"/>; objects
 /// between without a RectTransform pass their parent's rectangle through. All rect math lives here.
+/// On the object of a world-space <see cref="Canvas"/> only its size and pivot count.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -150,11 +151,41 @@ public sealed class RectTransform : Component
         toScreen = local * parentToScreen;
     }
 
-    internal static void CanvasSpace(Canvas canvas, out Matrix3x2 toScreen, out Rect rect)
+    /// <summary>A canvas's map to screen pixels and its rectangle; false (and a zero map) for a world canvas with no camera to see it.</summary>
+    internal static bool CanvasSpace(Canvas canvas, out Matrix3x2 toScreen, out Rect rect)
     {
+        if (canvas.RenderMode == RenderMode.WorldSpace)
+        {
+            return WorldCanvasSpace(canvas, out toScreen, out rect);
+        }
+
         float scale = canvas.ScaleFactor;
         toScreen = Matrix3x2.CreateScale(scale);
         rect = new Rect(0, 0, Screen.Width / scale, Screen.Height / scale);
+        return true;
+    }
+
+    private static bool WorldCanvasSpace(Canvas canvas, out Matrix3x2 toScreen, out Rect rect)
+    {
+        var own = canvas.GetComponent<RectTransform>();
+        var size = own?.sizeDelta ?? canvas.ReferenceResolution;
+        var pivot = own?.pivot ?? new Vector2(0.5f, 0.5f);
+        rect = new Rect(-size.X * pivot.X, -size.Y * pivot.Y, size.X, size.Y);
+
+        var camera = Rendering.Camera.Main;
+        if (camera is null)
+        {
+            toScreen = default;
+            return false;
+        }
+
+        // The camera is orthographic, so canvas plane to screen is affine: three points fix it.
+        var toWorld = canvas.Transform.LocalToWorld;
+        var origin = camera.WorldToScreenPoint(Vector3.Transform(Vector3.Zero, toWorld));
+        var unitX = camera.WorldToScreenPoint(Vector3.Transform(Vector3.UnitX, toWorld)) - origin;
+        var unitY = camera.WorldToScreenPoint(Vector3.Transform(Vector3.UnitY, toWorld)) - origin;
+        toScreen = new Matrix3x2(unitX.X, unitX.Y, unitY.X, unitY.Y, origin.X, origin.Y);
+        return true;
     }
 
     internal static bool Contains(in Matrix3x2 toScreen, in Rect rect, Vector2 screenPoint) =>

@@ -94,4 +94,44 @@ public class RecordingAudioDeviceTests : IDisposable
         Assert.Equal(0.1f, Beep.Length, 5);
         Assert.Throws<ArgumentOutOfRangeException>(() => new AudioClip("Bad", [], 0));
     }
+
+    [Fact]
+    public void Loops_sound_until_stopped_and_pause_without_losing_their_place()
+    {
+        var device = new RecordingAudioDevice();
+        int hum = device.PlayLoop(Beep, volume: 0.3f);
+        int beep = device.Play(Beep);
+        _host.Step(100);
+        Assert.True(device.IsPlaying(hum));
+        Assert.False(device.IsPlaying(beep));
+
+        device.Pause(hum);
+        Assert.True(device.IsPaused(hum));
+        Assert.False(device.IsPlaying(hum));
+        device.Resume(hum);
+        Assert.True(device.IsPlaying(hum));
+        device.SetVolume(hum, 0.7f);
+        Assert.Equal(0.7f, device.VolumeOf(hum));
+
+        device.StopAll();
+        Assert.False(device.IsPlaying(hum));
+        Assert.Equal([AudioPlayKind.Loop, AudioPlayKind.OneShot], device.Plays.Select(p => p.Kind));
+        Assert.True(device.Plays[0].Loop);
+    }
+
+    [Fact]
+    public void Finished_one_shots_are_forgotten_but_every_play_stays_recorded()
+    {
+        var device = new RecordingAudioDevice();
+        int loop = device.PlayLoop(Beep);
+        for (int i = 0; i < 200; i++)
+        {
+            device.Play(Beep);
+            _host.Step(3);
+        }
+
+        Assert.True(device.IsPlaying(loop));
+        Assert.Equal(201, device.Plays.Count);
+        Assert.Equal(1, device.SoundingVoices);
+    }
 }
