@@ -1,8 +1,10 @@
 using System.Numerics;
 using Characters;
 using Characters.Enemies;
+using Content.Audio;
 using Content.Channels;
 using Content.Prefabs;
+using Engine.Cameras;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -35,6 +37,9 @@ public static class TestRoom
     /// <summary>Underside of both ceilings: the left one from x = -5 to -0.5, the right one from 1 to 5.</summary>
     public const float CeilingBottom = 6f;
 
+    /// <summary>Half the height of the view: the room and a margin.</summary>
+    public const float ViewSize = 10f;
+
     /// <summary>Where the hero starts, standing on the floor and facing right.</summary>
     public static readonly Vector3 HeroStart = new(0f, FloorTop, 0f);
 
@@ -43,12 +48,10 @@ public static class TestRoom
     public static void Build()
     {
         var channels = GameChannels.Current;
-        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 10f;
-        camera.BackgroundColor = Color.FromBytes(24, 30, 52);
+        BuildCameraRig();
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.52f);
+        new SceneObject("TimeManager").AddComponent<TimeManager>();
+        SoundAndHaptics.Build(channels);
 
         var room = new SceneObject("Room");
         Blocks.Create(room.Transform, "Floor", new Vector2(-2f, FloorTop - 1f), new Vector2(8f, 2f), Blocks.StoneDark);
@@ -77,6 +80,34 @@ public static class TestRoom
     {
         var rotation = Rotations.Euler(0f, facingLeft ? -90f : 90f, 0f);
         return SceneObject.Instantiate(PrefabCatalog.Get(EnemyPrefab.Name)!, new Vector3(feet, 0f), rotation).GetComponent<Enemy>()!;
+    }
+
+    // A still view of the whole room: the play camera follows nothing.
+    private static void BuildCameraRig()
+    {
+        var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = ViewSize;
+        camera.BackgroundColor = Color.FromBytes(24, 30, 52);
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.DefaultBlend = 0f;
+
+        var manager = new SceneObject("CameraManager").AddComponent<CameraManager>();
+        manager.cameraBrain = brain;
+        manager.mainCamera = VirtualCamera("Main Camera", active: true);
+        manager.slowCamera = VirtualCamera("Slow Camera", active: false);
+        manager.shopCamera = VirtualCamera("Shop Camera", active: false);
+    }
+
+    private static VirtualCamera VirtualCamera(string name, bool active)
+    {
+        var holder = new SceneObject(name);
+        holder.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = holder.AddComponent<VirtualCamera>();
+        camera.OrthographicSize = ViewSize;
+        holder.SetActive(active);
+        return camera;
     }
 
     private static AimController BuildAim()

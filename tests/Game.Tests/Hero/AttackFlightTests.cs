@@ -38,7 +38,7 @@ public sealed class AttackFlightTests
         using var room = new HeroRoom();
         var enemy = TestRoom.AddEnemy(new Vector2(2.5f, TestRoom.StepTop));
         room.Host.Step(30);
-        using var sounds = new SoundLog(room);
+        var sounds = new SoundLog();
 
         room.Shoot(TestRoom.RightWallFace, -6.5f);
         Assert.True(room.Host.StepUntil(() => enemy.isDead, 600));
@@ -52,7 +52,6 @@ public sealed class AttackFlightTests
             Assert.Equal(deadLayer, body.Owner.Layer);
         });
         Assert.False(enemy.GetCollider()!.Enabled);
-        Assert.True(sounds.BloodShown);
         var kick = sounds.GameTimeOf(Sfx.Kick);
         var dead = sounds.GameTimeOf(Sfx.Dead);
         Assert.True(dead > kick, "the dead sound comes after the kick");

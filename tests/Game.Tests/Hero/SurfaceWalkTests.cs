@@ -101,7 +101,7 @@ public sealed class SurfaceWalkTests
     {
         var walk = Walks[name];
         using var room = new HeroRoom();
-        using var sounds = new LandingSounds(room);
+        var sounds = new SoundLog();
         foreach (var shot in walk.Shots)
         {
             room.Shoot(shot.X, shot.Y);
@@ -122,6 +122,6 @@ public sealed class SurfaceWalkTests
         Assert.Equal(walk.Place, room.Hero.placeType);
         Assert.Equal(walk.FacingLeft, room.FacingLeft);
         Assert.Equal(walk.States, room.States);
-        Assert.Equal(walk.Landings, sounds.Count);
+        Assert.Equal(walk.Landings, sounds.Count(Sfx.HeroLanding));
     }
 }
