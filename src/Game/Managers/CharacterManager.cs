@@ -72,6 +72,12 @@ public sealed class CharacterManager : Component
         }
 
         Log.Info("Kill Enemy");
+        var cameraManager = CameraManager.Instance;
+        if (cameraManager is not null && cameraManager.enableSlowCamera)
+        {
+            cameraManager.EnableSlowCamera();
+        }
+
         deadEnemiesCount += 1;
         event_KillEnemy?.Raise(deadEnemiesCount);
         // The win check is the game flow's; it hooks in here once it exists.
