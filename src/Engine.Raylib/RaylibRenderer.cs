@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Effects;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
@@ -25,6 +26,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly FontSet _fonts;
     private readonly UiPainter _ui;
+    private readonly EffectAtlas _effectAtlas = new();
+    private readonly ParticlePainter _particles;
+    private readonly StripPainter _strips = new();
+    private readonly ShockWavePass _shockWave = new();
     private readonly HashSet<string> _unknownShaders = [];
     private readonly int _width;
     private readonly int _height;
@@ -46,6 +51,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         _fonts = new FontSet();
         _ui = new UiPainter(_fonts);
+        _particles = new ParticlePainter(_fonts);
     }
 
     /// <summary>Frames drawn since creation.</summary>
@@ -53,6 +59,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Meshes drawn in the last frame.</summary>
     public int MeshDrawsLastFrame { get; private set; }
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int ParticlesLastFrame => _particles.DrawnCount;
 
     /// <summary>UI elements drawn in the last frame.</summary>
     public int UiElementsLastFrame => _ui.DrawnCount;
@@ -76,10 +85,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawScene(camera, rendering.MeshRenderers);
         }
 
+        var effects = EffectsSystem.Current;
+        if (camera is not null && effects is not null)
+        {
+            _particles.DrawTexts(effects, camera, _width, _height);
+        }
+
         EndTextureMode();
 
         BeginDrawing();
         ClearBackground(Color.Black);
+        // The distortion pass runs only while a shock wave does.
+        bool distorted = camera is not null && _shockWave.Begin(camera, _width, _height);
         // Render targets are stored bottom-up: a negative source height flips them upright.
         DrawTexturePro(
             _target.Texture,
@@ -88,6 +105,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Vector2.Zero,
             0f,
             Color.White);
+        if (distorted)
+        {
+            _shockWave.End();
+        }
 
         var ui = UiSystem.Current;
         if (ui is not null)
@@ -108,6 +129,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _ui.Dispose();
+        _shockWave.Dispose();
+        _effectAtlas.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();
         _lit.Dispose();
@@ -130,11 +153,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         DrawPass(renderers, transparent: false);
         DrawPass(renderers, transparent: true);
+        DrawEffects(camera);
 
         // Flush batched shapes while the front faces are still the culled ones.
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         EndMode3D();
+    }
+
+    private void DrawEffects(Camera camera)
+    {
+        var effects = EffectsSystem.Current;
+        if (effects is null)
+        {
+            return;
+        }
+
+        // Strips and quads face the camera either way round: no culling. Blended, so no depth writes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        _strips.Draw(effects, camera.Transform.Forward, _effectAtlas);
+        Rlgl.DrawRenderBatchActive();
+        // Effects read over the level's blocks, so they skip the depth test.
+        Rlgl.DisableDepthTest();
+        _particles.DrawQuads(effects, camera, _effectAtlas);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetTexture(0);
     }
 
     private unsafe void DrawPass(IReadOnlyList<MeshRenderer> renderers, bool transparent)

@@ -52,6 +52,8 @@ public static class MainScene
         Blocks.Create(room.Transform, "Wall Right", new Vector2(5.5f, 0), new Vector2(1, 15));
         Blocks.Create(room.Transform, "Ledge", new Vector2(-2.5f, -2), new Vector2(4, 1));
         Blocks.Create(room.Transform, "Pillar", new Vector2(2.5f, 3), new Vector2(1.5f, 3));
+
+        Effects.VfxContent.CreateManager();
     }
 
     /// <summary>One engine camera driven by a brain, the play, last-kill and shop cameras, and their manager.</summary>

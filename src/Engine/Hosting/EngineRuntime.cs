@@ -142,5 +142,6 @@ public sealed class EngineRuntime
         Add(new Engine.Cameras.CameraSystem());
         Add(new UiSystem());
         Add(new Engine.Animation.AnimationSystem());
+        Add(new Effects.EffectsSystem(this));
     }
 }

@@ -30,7 +30,7 @@ public sealed class SoundManagerTests
             rig.Manager.PlaySfx(Sfx.Kick, 1f);
         }
 
-        var counts = Effects().GroupBy(n => n).ToDictionary(g => g.Key, g => g.Count());
+        var counts = PlayedEffects().GroupBy(n => n).ToDictionary(g => g.Key, g => g.Count());
         Assert.Equal(["KickA", "KickB", "KickC"], counts.Keys.Order());
         Assert.All(counts.Values, count => Assert.InRange(count, 900, 1100));
     }
@@ -43,7 +43,7 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig(rows: Table);
         rig.Manager.PlaySfx(sfx, 1f);
-        Assert.Empty(Effects());
+        Assert.Empty(PlayedEffects());
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class SoundManagerTests
             default: rig.Manager.PlayClickSound(); break;
         }
 
-        Assert.Equal(heard is null ? [] : [heard], Effects());
+        Assert.Equal(heard is null ? [] : [heard], PlayedEffects());
         if (heard is not null)
         {
             Assert.Equal(form == "click" ? 1f : 0.35f, Device.Plays.Single().Volume);
@@ -81,15 +81,15 @@ public sealed class SoundManagerTests
         rig.Manager.PlaySfx(Array.Empty<AudioClip>(), 1f);
         rig.Manager.PlaySfx((AudioClip[]?)null, 1f);
         rig.Manager.PlaySfx((AudioClip?)null, 1f);
-        Assert.Empty(Effects());
+        Assert.Empty(PlayedEffects());
 
         for (int i = 0; i < 2000; i++)
         {
             rig.Manager.PlaySfx([KickA, KickB], 1f);
         }
 
-        Assert.InRange(Effects().Count(n => n == "KickA"), 900, 1100);
-        Assert.Equal(2000, Effects().Count);
+        Assert.InRange(PlayedEffects().Count(n => n == "KickA"), 900, 1100);
+        Assert.Equal(2000, PlayedEffects().Count);
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public sealed class SoundManagerTests
 
         rig.Host.StepSeconds(0.3);
         rig.Sound.Value = onAtEnd;
-        Assert.Empty(Effects());
+        Assert.Empty(PlayedEffects());
         rig.Host.StepSeconds(0.3);
 
-        Assert.Equal(heard ? ["Groan", "Tick"] : [], Effects());
+        Assert.Equal(heard ? ["Groan", "Tick"] : [], PlayedEffects());
     }
 
     [Fact]

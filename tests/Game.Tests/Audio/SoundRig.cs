@@ -34,7 +34,7 @@ internal sealed class SoundRig : IDisposable
     public static SfxData Row(Sfx sfx, AudioClip? clip) => new() { sfx = sfx, audioClip = clip };
 
     /// <summary>Clip names of the one-shots heard so far.</summary>
-    public static List<string> Effects() => Device.Plays.Where(p => p.Kind == AudioPlayKind.OneShot).Select(p => p.ClipName).ToList();
+    public static List<string> PlayedEffects() => Device.Plays.Where(p => p.Kind == AudioPlayKind.OneShot).Select(p => p.ClipName).ToList();
 
     /// <summary>How many times the music was started from its beginning.</summary>
     public static int MusicStarts() => Device.Plays.Count(p => p.ClipName == Song.Name);

@@ -5,7 +5,7 @@ using Engine.Tasks;
 using Engine.Timing;
 using Managers;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 public sealed class CameraManagerTests
 {

@@ -5,7 +5,7 @@ using Engine.Logging;
 using Managers;
 using Utils;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 public sealed class AspectFittingTests
 {

@@ -6,7 +6,7 @@ using Engine.Rendering;
 using Managers;
 using Utils;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 /// <summary>
 /// A headless host of a given screen size with a small camera rig: an engine camera with a brain,

@@ -6,7 +6,7 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Managers;
 
-namespace Game.Tests.Camera;
+namespace Game.Tests.Cameras;
 
 public sealed class MainSceneRigTests : IDisposable
 {
