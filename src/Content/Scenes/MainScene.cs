@@ -46,12 +46,12 @@ public static class MainScene
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.52f);
 
         var room = new SceneObject("Room");
-        Blocks.Create(room.Transform, "Floor", new Vector2(0, -8.5f), new Vector2(12, 2), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Ceiling", new Vector2(0, 8.5f), new Vector2(12, 2), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Wall Left", new Vector2(-5.5f, 0), new Vector2(1, 15));
-        Blocks.Create(room.Transform, "Wall Right", new Vector2(5.5f, 0), new Vector2(1, 15));
-        Blocks.Create(room.Transform, "Ledge", new Vector2(-2.5f, -2), new Vector2(4, 1));
-        Blocks.Create(room.Transform, "Pillar", new Vector2(2.5f, 3), new Vector2(1.5f, 3));
+        Prefabs.Blocks.Create(room.Transform, "Floor", new Vector2(0, -8.5f), new Vector2(12, 2), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Ceiling", new Vector2(0, 8.5f), new Vector2(12, 2), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Wall Left", new Vector2(-5.5f, 0), new Vector2(1, 15));
+        Prefabs.Blocks.Create(room.Transform, "Wall Right", new Vector2(5.5f, 0), new Vector2(1, 15));
+        Prefabs.Blocks.Create(room.Transform, "Ledge", new Vector2(-2.5f, -2), new Vector2(4, 1));
+        Prefabs.Blocks.Create(room.Transform, "Pillar", new Vector2(2.5f, 3), new Vector2(1.5f, 3));
 
         Effects.VfxContent.CreateManager();
     }

@@ -54,12 +54,12 @@ public static class TestRoom
         SoundAndHaptics.Build(channels);
 
         var room = new SceneObject("Room");
-        Blocks.Create(room.Transform, "Floor", new Vector2(-2f, FloorTop - 1f), new Vector2(8f, 2f), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Step", new Vector2(4f, StepTop - 1.25f), new Vector2(4f, 2.5f), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Wall Left", new Vector2(LeftWallFace - 0.5f, 0.25f), new Vector2(1f, 15.5f));
-        Blocks.Create(room.Transform, "Wall Right", new Vector2(RightWallFace + 0.5f, 0.5f), new Vector2(1f, 15f));
-        Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-2.75f, CeilingBottom + 0.5f), new Vector2(4.5f, 1f), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3f, CeilingBottom + 0.5f), new Vector2(4f, 1f), Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Floor", new Vector2(-2f, FloorTop - 1f), new Vector2(8f, 2f), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Step", new Vector2(4f, StepTop - 1.25f), new Vector2(4f, 2.5f), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Wall Left", new Vector2(LeftWallFace - 0.5f, 0.25f), new Vector2(1f, 15.5f));
+        Prefabs.Blocks.Create(room.Transform, "Wall Right", new Vector2(RightWallFace + 0.5f, 0.5f), new Vector2(1f, 15f));
+        Prefabs.Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-2.75f, CeilingBottom + 0.5f), new Vector2(4.5f, 1f), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3f, CeilingBottom + 0.5f), new Vector2(4f, 1f), Prefabs.Blocks.StoneDark);
 
         var characters = new SceneObject("Character Manager").AddComponent<CharacterManager>();
         characters.commonHeroSkins = HeroSkins.Common;

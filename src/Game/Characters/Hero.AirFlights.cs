@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Tasks;
 using Managers;
 
 namespace Characters;

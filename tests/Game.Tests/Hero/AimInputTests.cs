@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Scenes;
 using Engine.Core;
+using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
 

@@ -9,7 +9,7 @@ internal sealed class SoundLog
 
     public SoundLog() => _start = Recorder.Plays.Count;
 
-    private static RecordingAudioDevice Recorder => Audio.Recorder ?? throw new InvalidOperationException("No recording audio device.");
+    private static RecordingAudioDevice Recorder => Engine.Audio.Audio.Recorder ?? throw new InvalidOperationException("No recording audio device.");
 
     /// <summary>Plays of one sound id (its clips are named after it, variants with a number).</summary>
     public IEnumerable<AudioPlay> Of(Sfx sfx)

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Services;
 using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
