@@ -3,6 +3,7 @@ using Characters;
 using Characters.Enemies;
 using Content.Audio;
 using Content.Channels;
+using Content.Effects;
 using Content.Prefabs;
 using Engine.Cameras;
 using Engine.Core;
@@ -52,6 +53,7 @@ public static class TestRoom
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.52f);
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         SoundAndHaptics.Build(channels);
+        VfxContent.CreateManager();
 
         var room = new SceneObject("Room");
         Prefabs.Blocks.Create(room.Transform, "Floor", new Vector2(-2f, FloorTop - 1f), new Vector2(8f, 2f), Prefabs.Blocks.StoneDark);

@@ -3,6 +3,7 @@ using Characters.Enemies;
 using Content.Channels;
 using Content.Scenes;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Timing;
 
 namespace Game.Tests.Hero;
@@ -42,6 +43,10 @@ public sealed class AttackFlightTests
 
         room.Shoot(TestRoom.RightWallFace, -6.5f);
         Assert.True(room.Host.StepUntil(() => enemy.isDead, 600));
+        var pelvis = enemy.GetRootRagdollBody().Transform.Position;
+        Assert.Contains(EffectsSystem.Current!.ParticleSystems, effect =>
+            effect.Name.StartsWith("Blood", StringComparison.Ordinal) && effect.IsPlaying
+            && Vector3.Distance(effect.Transform.Position, pelvis) < 0.3f);
         int deadLayer = Layers.NameToLayer(Layer.Dead);
         room.Host.StepUntil(() => sounds.Has(Sfx.Dead), 600);
 

@@ -46,15 +46,27 @@ internal sealed class HeroRoom : IDisposable
         return new Vector2(screen.X, Screen.Height - screen.Y);
     }
 
-    /// <summary>Presses next to the hero's chest, drags onto <paramref name="target"/>, holds a frame and releases.</summary>
+    /// <summary>
+    /// Presses next to the hero's chest, drags onto <paramref name="target"/>, holds and releases.
+    /// The shot leaves from where the chest is at the release, so for a hero in flight the last
+    /// drag aims from the chest's place two frames on (the line follows the finger a frame late).
+    /// </summary>
     public void Shoot(Vector3 target)
     {
         var chest = Window(Hero.chest.Position);
         var to = Window(target);
-        var press = chest + Vector2.Normalize(to - chest) * 30f;
+        var along = Vector2.Normalize(to - chest);
+        var press = chest + along * 30f;
+        // Where the aim input puts its anchor: 20 pixels behind the touch, toward the chest.
+        var anchor = press - along * 20f;
         Pointer.Press(press);
         Host.Step();
+        var before = Window(Hero.chest.Position);
         Pointer.MoveTo(to);
+        Host.Step();
+        var now = Window(Hero.chest.Position);
+        var atRelease = now + (now - before) * 2f;
+        Pointer.MoveTo(anchor + Vector2.Normalize(to - atRelease) * 60f);
         Host.Step(2);
         Pointer.Release();
         Host.Step();
