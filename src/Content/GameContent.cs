@@ -2,6 +2,7 @@ using Content.Prefabs;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Logging;
 
 namespace Content;
 
@@ -23,5 +24,22 @@ public static class GameContent
     {
         Register();
         runtime.Scenes.LoadNow(LoadingScene.Name);
+    }
+
+    /// <summary>
+    /// Registers the content and opens <paramref name="scene"/> directly (a debugging entry into a
+    /// test scene); an unknown name is logged and the game boots as usual.
+    /// </summary>
+    public static void Boot(EngineRuntime runtime, string scene)
+    {
+        Register();
+        if (!SceneSystem.IsRegistered(scene))
+        {
+            Log.Error($"No scene named '{scene}'; opening the loading screen.");
+            runtime.Scenes.LoadNow(LoadingScene.Name);
+            return;
+        }
+
+        runtime.Scenes.LoadNow(scene);
     }
 }
