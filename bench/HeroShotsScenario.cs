@@ -36,6 +36,12 @@ internal sealed class HeroShotsScenario : IScenario
     private int _frame;
     private int _next;
 
+    // Frames late in each cycle, when the hero has mostly landed: what a steady frame costs.
+    private const int QuietFrom = 75;
+
+    private long _quietBytes;
+    private int _quietFrames;
+
     /// <summary>Shots released so far.</summary>
     public int Shots { get; private set; }
 
@@ -53,14 +59,22 @@ internal sealed class HeroShotsScenario : IScenario
         for (int i = 0; i < frames; i++)
         {
             Script();
+            bool quiet = _frame % FramesPerShot >= QuietFrom;
+            long before = quiet ? GC.GetAllocatedBytesForCurrentThread() : 0;
             _host!.Step();
+            if (quiet)
+            {
+                _quietBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                _quietFrames++;
+            }
+
             _frame++;
         }
     }
 
     public void Dispose()
     {
-        Console.WriteLine($"  {Shots} shots");
+        Console.WriteLine($"  {Shots} shots; {(_quietFrames > 0 ? (double)_quietBytes / _quietFrames : 0):0.0} bytes per frame late in each shot");
         _host?.Dispose();
     }
 

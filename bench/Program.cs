@@ -13,6 +13,7 @@ var scenarios = new Dictionary<string, Func<IScenario>>
     ["main"] = () => new MainSceneScenario(),
     ["physics"] = () => new PhysicsRoomScenario(),
     ["hero"] = () => new HeroShotsScenario(),
+    ["room"] = () => new TestRoomScenario(),
 };
 
 if (!scenarios.TryGetValue(scenario, out var make))
