@@ -94,7 +94,11 @@ public static class HeroPrefab
     {
         var holder = Child(head, "Spider Sense", new Vector3(0f, 0.32f, 0f));
         var sense = holder.AddComponent<SpiderSense>();
-        sense.head = head;
+        // The marks turn over when this axis points up. It is the head's down axis, so on a
+        // ceiling they fan out from the crown toward the floor.
+        var axis = Child(head, "Sense Axis", Vector3.Zero);
+        axis.Transform.LocalRotation = Rotations.Euler(0f, 0f, -90f);
+        sense.head = axis.Transform;
         var items = new List<SceneObject>();
         for (int i = -1; i <= 1; i++)
         {

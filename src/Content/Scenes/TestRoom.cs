@@ -35,7 +35,7 @@ public static class TestRoom
 
     public const float RightWallFace = 5f;
 
-    /// <summary>Underside of both ceilings: the left one from x = -5 to -0.5, the right one from 1 to 5.</summary>
+    /// <summary>Underside of both ceilings: the left one open from x = -5 to -0.5, the right one from 1 to 5.</summary>
     public const float CeilingBottom = 6f;
 
     /// <summary>Half the height of the view: the room and a margin.</summary>
@@ -60,8 +60,9 @@ public static class TestRoom
         Prefabs.Blocks.Create(room.Transform, "Step", new Vector2(4f, StepTop - 1.25f), new Vector2(4f, 2.5f), Prefabs.Blocks.StoneDark);
         Prefabs.Blocks.Create(room.Transform, "Wall Left", new Vector2(LeftWallFace - 0.5f, 0.25f), new Vector2(1f, 15.5f));
         Prefabs.Blocks.Create(room.Transform, "Wall Right", new Vector2(RightWallFace + 0.5f, 0.5f), new Vector2(1f, 15f));
-        Prefabs.Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-2.75f, CeilingBottom + 0.5f), new Vector2(4.5f, 1f), Prefabs.Blocks.StoneDark);
-        Prefabs.Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3f, CeilingBottom + 0.5f), new Vector2(4f, 1f), Prefabs.Blocks.StoneDark);
+        // The ceilings run into the walls, as a builder would butt them.
+        Prefabs.Blocks.Create(room.Transform, "Ceiling Left", new Vector2(-3.25f, CeilingBottom + 0.5f), new Vector2(5.5f, 1f), Prefabs.Blocks.StoneDark);
+        Prefabs.Blocks.Create(room.Transform, "Ceiling Right", new Vector2(3.5f, CeilingBottom + 0.5f), new Vector2(5f, 1f), Prefabs.Blocks.StoneDark);
 
         var characters = new SceneObject("Character Manager").AddComponent<CharacterManager>();
         characters.commonHeroSkins = HeroSkins.Common;

@@ -105,7 +105,7 @@ public sealed partial class Hero
     }
 
     // The face of the block that the point lies on; the side faces win over the top and bottom.
-    private static PositionType GetPositionType(Vector3 position, Collider col)
+    internal static PositionType GetPositionType(Vector3 position, Collider col)
     {
         var bounds = col.Bounds;
         var min = bounds.Min;

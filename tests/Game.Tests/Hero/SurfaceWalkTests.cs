@@ -42,6 +42,14 @@ public sealed class SurfaceWalkTests
         ["ground hop of 3 or more is an air attack"] = new(
             [new(-4f, Floor)], new(-4f, Floor), PlaceType.Ground, true,
             ["Air Shoot To Ground", "Attack From Air To Ground", "Ground Landing", "Ground Idle"], 1),
+        ["a floor landing against a wall is pulled back a quarter"] = new(
+            [new(-4.9f, Floor)], new(-4.65f, Floor), PlaceType.Ground, true,
+            ["Air Shoot To Ground", "Attack From Air To Ground", "Ground Landing", "Ground Idle"], 1),
+        ["a wall landing at the step keeps its height"] = new(
+            [new(RightWall, -6.75f)], new(RightWall - 0.22f, -6.75f), PlaceType.Wall, false,
+            ToRightWallStates, 1),
+        ["a ceiling landing against a wall is pulled back a quarter"] = new(
+            [new(-4.9f, Ceiling)], new(-4.65f, Ceiling - 0.6f), PlaceType.Ceil, true, ToLeftCeilingStates, 1),
         ["ground to wall"] = new(
             [ToRightWall], new(RightWall - 0.22f, -3.25f), PlaceType.Wall, false, ToRightWallStates, 1),
         ["ground to ceiling"] = new(
