@@ -24,7 +24,8 @@ public sealed class SpiderSense : Component
 
     protected override void OnStart() => Rock().Forget();
 
-    protected override void OnUpdate()
+    // After the frame's animation has placed the head.
+    protected override void OnLateUpdate()
     {
         var up = head.IsAlive() && head.Right.Y > 0f ? -Vector3.UnitY : Vector3.UnitY;
         Transform.Rotation = Rotations.LookRotation(Vector3.UnitZ, up);
