@@ -56,5 +56,28 @@ public sealed class GameChannels
     public GameEvent e_AppOpen_ShowReady { get; } = new() { Name = "e_AppOpen_ShowReady" };
     public AdResultGameEvent e_AppOpen_ShowSuccess { get; } = new() { Name = "e_AppOpen_ShowSuccess" };
     public AdResultGameEvent e_AppOpen_ShowFailed { get; } = new() { Name = "e_AppOpen_ShowFailed" };
-    public AdResultGameEvent e_AdRevenuePaid { get; } = new() { Name = "e_AdRevenuePaid" };
+
+    // Ad requests, the banner's size, and the outcomes of interstitial, rewarded, banner and MREC ads.
+    public StringGameEvent event_InterstitialAdsShow { get; } = new() { Name = "event_InterstitialAdsShow" };
+    public StringGameEvent event_RewardedAdsShow { get; } = new() { Name = "event_RewardedAdsShow" };
+    public GameEvent event_BannerAdsShow { get; } = new() { Name = "event_BannerAdsShow" };
+    public GameEvent event_MrecAdsShow { get; } = new() { Name = "event_MrecAdsShow" };
+    public Vector2GameEvent event_BannerResize { get; } = new() { Name = "event_BannerResize" };
+    public FloatVariable var_BannerHeight { get; } = new() { Name = "var_BannerHeight" };
+    public AdResultGameEvent event_AdRevenuePaid { get; } = new() { Name = "event_AdRevenuePaid" };
+    public AdResultGameEvent e_Banner_LoadSuccess { get; } = new() { Name = "e_Banner_LoadSuccess" };
+    public AdResultGameEvent e_Banner_LoadFailed { get; } = new() { Name = "e_Banner_LoadFailed" };
+    public StringGameEvent e_Interstitial_Unavailable { get; } = new() { Name = "e_Interstitial_Unavailable" };
+    public AdResultGameEvent e_Interstitial_LoadSuccess { get; } = new() { Name = "e_Interstitial_LoadSuccess" };
+    public AdResultGameEvent e_Interstitial_LoadFailed { get; } = new() { Name = "e_Interstitial_LoadFailed" };
+    public AdResultGameEvent e_Interstitial_ShowSuccess { get; } = new() { Name = "e_Interstitial_ShowSuccess" };
+    public AdResultGameEvent e_Interstitial_ShowFailed { get; } = new() { Name = "e_Interstitial_ShowFailed" };
+    public StringGameEvent e_RewardedAd_Unavailable { get; } = new() { Name = "e_RewardedAd_Unavailable" };
+    public AdResultGameEvent e_RewardedAd_LoadSuccess { get; } = new() { Name = "e_RewardedAd_LoadSuccess" };
+    public AdResultGameEvent e_RewardedAd_LoadFailed { get; } = new() { Name = "e_RewardedAd_LoadFailed" };
+    public AdResultGameEvent e_RewardedAd_ShowSuccess { get; } = new() { Name = "e_RewardedAd_ShowSuccess" };
+    public AdResultGameEvent e_RewardedAd_ShowFailed { get; } = new() { Name = "e_RewardedAd_ShowFailed" };
+    public AdResultGameEvent e_RewardedAd_ReceivedReward { get; } = new() { Name = "e_RewardedAd_ReceivedReward" };
+    public AdResultGameEvent e_Mrec_LoadSuccess { get; } = new() { Name = "e_Mrec_LoadSuccess" };
+    public AdResultGameEvent e_Mrec_LoadFailed { get; } = new() { Name = "e_Mrec_LoadFailed" };
 }

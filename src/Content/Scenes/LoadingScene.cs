@@ -32,6 +32,10 @@ public static class LoadingScene
         Listen.To(ads.Owner, channels.event_ShowAppOpenAds, ads.ShowAppOpen);
         Listen.To(ads.Owner, channels.event_AppOpenAdsShow, ads.ShowAppOpen);
         Listen.To<IntGameEventListener, int>(ads.Owner, channels.event_AppOpenAdsBlock, ads.BlockAppOpenByTime);
+        Listen.To<StringGameEventListener, string>(ads.Owner, channels.event_InterstitialAdsShow, ads.ShowInterstitial);
+        Listen.To<StringGameEventListener, string>(ads.Owner, channels.event_RewardedAdsShow, ads.ShowRewardedAd);
+        Listen.To(ads.Owner, channels.event_BannerAdsShow, ads.ShowBanner);
+        Listen.To(ads.Owner, channels.event_MrecAdsShow, ads.ShowMrec);
     }
 
     private static void BuildSave(GameChannels channels)
@@ -100,7 +104,24 @@ public static class LoadingScene
         ads.e_AppOpen_ShowReady = channels.e_AppOpen_ShowReady;
         ads.e_AppOpen_ShowSuccess = channels.e_AppOpen_ShowSuccess;
         ads.e_AppOpen_ShowFailed = channels.e_AppOpen_ShowFailed;
-        ads.e_AdRevenuePaid = channels.e_AdRevenuePaid;
+        ads.e_Banner_LoadSuccess = channels.e_Banner_LoadSuccess;
+        ads.e_Banner_LoadFailed = channels.e_Banner_LoadFailed;
+        ads.e_BannerResize = channels.event_BannerResize;
+        ads.var_BannerHeight = channels.var_BannerHeight;
+        ads.e_Interstitial_Unavailable = channels.e_Interstitial_Unavailable;
+        ads.e_Interstitial_LoadSuccess = channels.e_Interstitial_LoadSuccess;
+        ads.e_Interstitial_LoadFailed = channels.e_Interstitial_LoadFailed;
+        ads.e_Interstitial_ShowSuccess = channels.e_Interstitial_ShowSuccess;
+        ads.e_Interstitial_ShowFailed = channels.e_Interstitial_ShowFailed;
+        ads.e_RewardedAd_Unavailable = channels.e_RewardedAd_Unavailable;
+        ads.e_RewardedAd_LoadSuccess = channels.e_RewardedAd_LoadSuccess;
+        ads.e_RewardedAd_LoadFailed = channels.e_RewardedAd_LoadFailed;
+        ads.e_RewardedAd_ShowSuccess = channels.e_RewardedAd_ShowSuccess;
+        ads.e_RewardedAd_ShowFailed = channels.e_RewardedAd_ShowFailed;
+        ads.e_RewardedAd_ReceivedReward = channels.e_RewardedAd_ReceivedReward;
+        ads.e_Mrec_LoadSuccess = channels.e_Mrec_LoadSuccess;
+        ads.e_Mrec_LoadFailed = channels.e_Mrec_LoadFailed;
+        ads.e_AdRevenuePaid = channels.event_AdRevenuePaid;
         return ads;
     }
 }

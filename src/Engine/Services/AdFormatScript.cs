@@ -3,24 +3,39 @@ namespace Engine.Services;
 /// <summary>How the local ad service answers for one ad format; the defaults fill every load.</summary>
 public sealed class AdFormatScript
 {
+    /// <summary>Refreshes faster than this would flood the loop with loads.</summary>
+    internal const double MinimumRefreshSeconds = 1;
+
     /// <summary>True: loads succeed; false: they fail with <see cref="ErrorCode"/> and <see cref="ErrorMessage"/>.</summary>
     public bool Fill { get; set; } = true;
 
     /// <summary>Real seconds from a load to its outcome (1.5).</summary>
     public double LatencySeconds { get; set; } = 1.5;
 
-    public int ErrorCode { get; set; } = 204;
+    public int ErrorCode { get; set; } = AdError.NoFillCode;
 
     public string ErrorMessage { get; set; } = "No fill";
 
     /// <summary>US dollars paid per impression (0.01).</summary>
     public double Revenue { get; set; } = 0.01;
 
-    /// <summary>Real seconds a shown ad stays open before it is closed (0: closed on the next frame).</summary>
-    public double ShowSeconds { get; set; }
-
     /// <summary>The network reported as having served the ad.</summary>
     public string NetworkName { get; set; } = "Local";
+
+    /// <summary>Full-screen formats: real seconds before the close button appears; a rewarded ad grants its reward then (3).</summary>
+    public double CountdownSeconds { get; set; } = 3;
+
+    /// <summary>
+    /// Full-screen formats: real seconds after which a simulated viewer closes the ad, as soon as
+    /// the close button is there if that is later; null (the default) waits for a real close.
+    /// </summary>
+    public double? ShowSeconds { get; set; }
+
+    /// <summary>Full-screen formats: loaded ads fail to display when shown.</summary>
+    public bool DisplayFail { get; set; }
+
+    /// <summary>Banner and MREC: real seconds between automatic reloads (30).</summary>
+    public double RefreshSeconds { get; set; } = 30;
 
     /// <summary>Why the values cannot be used, or null.</summary>
     internal string? Problem(string section)
@@ -30,9 +45,19 @@ public sealed class AdFormatScript
             return $"{section}.latencySeconds must be a number of seconds >= 0";
         }
 
-        if (!IsTime(ShowSeconds))
+        if (!IsTime(CountdownSeconds))
+        {
+            return $"{section}.countdownSeconds must be a number of seconds >= 0";
+        }
+
+        if (ShowSeconds is { } show && !IsTime(show))
         {
             return $"{section}.showSeconds must be a number of seconds >= 0";
+        }
+
+        if (!IsTime(RefreshSeconds) || RefreshSeconds < MinimumRefreshSeconds)
+        {
+            return $"{section}.refreshSeconds must be a number of seconds >= {MinimumRefreshSeconds}";
         }
 
         return double.IsFinite(Revenue) && Revenue >= 0 ? null : $"{section}.revenue must be >= 0";

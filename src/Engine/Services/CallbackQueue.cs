@@ -9,7 +9,7 @@ namespace Engine.Services;
 /// that caused it. A call made between frames (a test's, or before the first frame) counts as
 /// made before the next frame.
 /// </summary>
-internal sealed class CallbackQueue
+internal sealed class CallbackQueue(string owner = "LocalAdMediation")
 {
     // Frame times are sums of float steps; this keeps a callback due "at 0.5 s" on that frame.
     private const double Tolerance = 1e-6;
@@ -68,7 +68,7 @@ internal sealed class CallbackQueue
             }
             catch (Exception e)
             {
-                Log.Exception(e, "LocalAdMediation callback");
+                Log.Exception(e, owner + " callback");
             }
         }
 

@@ -4,17 +4,25 @@ namespace Engine.Services;
 
 /// <summary>
 /// One full-screen format of the local ad service: per unit, nothing, a load in flight, or a
-/// loaded ad waiting to be shown. Showing consumes the ad; the unit can load again at once.
+/// loaded ad waiting to be shown. Showing consumes the ad; the unit can load again at once. The
+/// ad on screen is the owner's (one at a time, whatever the format).
 /// </summary>
-internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabel, string formatName, AdFormatScript script)
+internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabel, string formatName, string title, AdFormatScript script)
+    : IRewardedAdFormat
 {
     private readonly Dictionary<string, UnitState> _units = new(StringComparer.Ordinal);
 
-    public Action<string, AdInfo>? Loaded;
-    public Action<string, AdError>? LoadFailed;
-    public Action<string, AdInfo>? Hidden;
-    public Action<string, AdError>? DisplayFailed;
-    public Action<string, AdInfo>? RevenuePaid;
+    public event Action<string, AdInfo>? Loaded;
+
+    public event Action<string, AdError>? LoadFailed;
+
+    public event Action<string, AdInfo>? RevenuePaid;
+
+    public event Action<string, AdInfo>? Hidden;
+
+    public event Action<string, AdError>? DisplayFailed;
+
+    public event Action<string, AdInfo>? ReceivedReward;
 
     private enum UnitState
     {
@@ -22,6 +30,14 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         Loading,
         Ready,
     }
+
+    /// <summary>What the placeholder card calls the format ("Interstitial").</summary>
+    public string Title => title;
+
+    public AdFormatScript Script => script;
+
+    /// <summary>True for the rewarded format: the reward comes when the countdown ends.</summary>
+    public bool GrantsReward { get; init; }
 
     public bool IsReady(string adUnitId) => State(adUnitId) == UnitState.Ready;
 
@@ -35,13 +51,13 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         if (!owner.IsInitialized)
         {
             Log.Warning($"LocalAdMediation: {formatName} load before Initialize");
-            FailLoad(adUnitId, new AdError(AdError.NotInitializedCode, "The ad service is not initialized"), 0);
+            FailLoad(adUnitId, new AdError(AdError.NotInitializedCode, "The ad service is not initialized"));
             return;
         }
 
         if (adUnitId.Length == 0)
         {
-            FailLoad(adUnitId, new AdError(AdError.EmptyAdUnitCode, "The ad unit id is empty"), 0);
+            FailLoad(adUnitId, new AdError(AdError.EmptyAdUnitCode, "The ad unit id is empty"));
             return;
         }
 
@@ -50,7 +66,7 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
             case UnitState.Loading:
                 return;
             case UnitState.Ready:
-                owner.Queue.After(0, () => Raise(Loaded, adUnitId, Info(adUnitId, ""), "Loaded"));
+                owner.Queue.After(0, () => RaiseLoaded(adUnitId));
                 return;
         }
 
@@ -65,6 +81,12 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         AdError? refusal = !IsReady(adUnitId) ? new AdError(AdError.NotReadyCode, "No ad is loaded for this unit")
             : owner.IsShowingFullScreen ? new AdError(AdError.AlreadyShowingCode, "Another full-screen ad is showing")
             : null;
+        if (refusal is null && script.DisplayFail)
+        {
+            _units[adUnitId] = UnitState.None;
+            refusal = new AdError(AdError.DisplayFailedCode, "The ad could not be displayed");
+        }
+
         if (refusal is not null)
         {
             owner.Queue.After(0, () => Raise(DisplayFailed, adUnitId, refusal, "DisplayFailed"));
@@ -72,15 +94,14 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         }
 
         _units[adUnitId] = UnitState.None;
-        owner.IsShowingFullScreen = true;
-        var info = Info(adUnitId, placement);
-        owner.Queue.After(0, () => Raise(RevenuePaid, adUnitId, info, "RevenuePaid"));
-        owner.Queue.After(script.ShowSeconds, () =>
-        {
-            owner.IsShowingFullScreen = false;
-            Raise(Hidden, adUnitId, info, "Hidden");
-        });
+        owner.BeginFullScreen(this, Info(adUnitId, placement));
     }
+
+    internal void RaiseRevenuePaid(AdInfo info) => Raise(RevenuePaid, info.AdUnitId, info, "RevenuePaid");
+
+    internal void RaiseReceivedReward(AdInfo info) => Raise(ReceivedReward, info.AdUnitId, info, "ReceivedReward");
+
+    internal void RaiseHidden(AdInfo info) => Raise(Hidden, info.AdUnitId, info, "Hidden");
 
     private void FinishLoad(string adUnitId)
     {
@@ -92,7 +113,7 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         if (script.Fill)
         {
             _units[adUnitId] = UnitState.Ready;
-            Raise(Loaded, adUnitId, Info(adUnitId, ""), "Loaded");
+            RaiseLoaded(adUnitId);
         }
         else
         {
@@ -101,32 +122,16 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         }
     }
 
-    private void FailLoad(string adUnitId, AdError error, double delaySeconds) =>
-        owner.Queue.After(delaySeconds, () => Raise(LoadFailed, adUnitId, error, "LoadFailed"));
+    private void RaiseLoaded(string adUnitId) => Raise(Loaded, adUnitId, Info(adUnitId, ""), "Loaded");
+
+    private void FailLoad(string adUnitId, AdError error) =>
+        owner.Queue.After(0, () => Raise(LoadFailed, adUnitId, error, "LoadFailed"));
 
     private UnitState State(string adUnitId) => _units.GetValueOrDefault(adUnitId);
 
     private AdInfo Info(string adUnitId, string placement) =>
         new(adUnitId, script.NetworkName, formatLabel, placement, script.Revenue);
 
-    // Each subscriber is called on its own so that one failing handler does not silence the rest.
-    private void Raise<TArg>(Action<string, TArg>? handlers, string adUnitId, TArg arg, string callback)
-    {
-        if (handlers is null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<string, TArg>)handler)(adUnitId, arg);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"LocalAdMediation {formatName} {callback} handler");
-            }
-        }
-    }
+    private void Raise<TArg>(Action<string, TArg>? handlers, string adUnitId, TArg arg, string callback) =>
+        AdCallbacks.Raise(handlers, adUnitId, arg, $"LocalAdMediation {formatName} {callback} handler");
 }

@@ -16,6 +16,23 @@ public static class GameServices
         set => Registry.Ads = Attach(value);
     }
 
+    /// <summary>
+    /// The ad service's consent component; unless set, a <see cref="LocalConsent"/> playing the
+    /// "consent" section of the local ad service's script.
+    /// </summary>
+    public static IConsent Consent
+    {
+        get => Registry.Consent ??= Attach(new LocalConsent(Ads is LocalAdMediation local ? local.Script.Consent : new ConsentScript()));
+        set => Registry.Consent = Attach(value);
+    }
+
+    /// <summary>Opens web addresses in the system browser; tests set one that records.</summary>
+    public static UrlOpener Urls
+    {
+        get => Registry.Urls ??= new UrlOpener();
+        set => Registry.Urls = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The vibration motor; a <see cref="RecordingHaptics"/> unless set.</summary>
     public static IHaptics Haptics
     {

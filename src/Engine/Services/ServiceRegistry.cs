@@ -7,5 +7,9 @@ internal sealed class ServiceRegistry : EngineSystem
 {
     public IAdMediation? Ads { get; set; }
 
+    public IConsent? Consent { get; set; }
+
+    public UrlOpener? Urls { get; set; }
+
     public IHaptics? Haptics { get; set; }
 }

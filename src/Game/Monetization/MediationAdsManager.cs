@@ -1,20 +1,26 @@
 using Engine.Channels;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Services;
 using Engine.Tasks;
-using Utils;
 
 namespace Ombrel.Ads;
 
 /// <summary>
-/// Drives the ad-mediation service: initialises it, keeps an app-open ad loaded (retrying failed
-/// loads with a growing delay) and answers requests and service callbacks with ad events.
-/// Every log line is a warning.
+/// Drives the ad-mediation service: initialises it, keeps one app-open, one interstitial and one
+/// rewarded ad loaded (retrying failed loads with a growing delay), shows the bottom banner and
+/// the MREC on request, and answers requests and service callbacks with ad events. After any
+/// full-screen show, app-open and interstitial ads are blocked for the interval; rewarded ads
+/// ignore blocks. Every log line is a warning.
 /// </summary>
-public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager>
+public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAdsManager>
 {
     public SOAdConfig config = new();
+
+    private bool _initialized;
+    private int _currentRetryAppOpen;
+    private int _blockAppOpenCount;
 
     public GameEvent e_AdsReady = null!;
     public GameEvent e_AppOpen_Unavailable = null!;
@@ -23,29 +29,54 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
     public GameEvent e_AppOpen_ShowReady = null!;
     public AdResultGameEvent e_AppOpen_ShowSuccess = null!;
     public AdResultGameEvent e_AppOpen_ShowFailed = null!;
-    public AdResultGameEvent e_AdRevenuePaid = null!;
+    public AdResultGameEvent e_Banner_LoadSuccess = null!;
+    public AdResultGameEvent e_Banner_LoadFailed = null!;
 
-    private bool _initialized;
-    private int _currentRetryAppOpen;
-    private int _blockAppOpenCount;
+    /// <summary>Raised with (0, banner height in pixels) when a banner loads.</summary>
+    public Vector2GameEvent e_BannerResize = null!;
+
+    /// <summary>The banner's height in screen pixels.</summary>
+    public FloatVariable var_BannerHeight = null!;
+
+    private int _currentRetryInterstitial;
     private int _blockInterstitialCount;
+    private string _interstitialPlacement = "";
+
+    public StringGameEvent e_Interstitial_Unavailable = null!;
+    public AdResultGameEvent e_Interstitial_LoadSuccess = null!;
+    public AdResultGameEvent e_Interstitial_LoadFailed = null!;
+    public AdResultGameEvent e_Interstitial_ShowSuccess = null!;
+    public AdResultGameEvent e_Interstitial_ShowFailed = null!;
+
+    private int _currentRetryRewardedAd;
+    private string _rewardedAdPlacement = "";
+
+    public StringGameEvent e_RewardedAd_Unavailable = null!;
+    public AdResultGameEvent e_RewardedAd_LoadSuccess = null!;
+    public AdResultGameEvent e_RewardedAd_LoadFailed = null!;
+    public AdResultGameEvent e_RewardedAd_ShowSuccess = null!;
+    public AdResultGameEvent e_RewardedAd_ShowFailed = null!;
+    public AdResultGameEvent e_RewardedAd_ReceivedReward = null!;
+    public AdResultGameEvent e_Mrec_LoadSuccess = null!;
+    public AdResultGameEvent e_Mrec_LoadFailed = null!;
+    public AdResultGameEvent e_AdRevenuePaid = null!;
 
     private static IAdMediation Service => GameServices.Ads;
 
     protected override void OnStart() => Init();
 
-    /// <summary>Shows the loaded app-open ad unless one is blocked or none is ready.</summary>
+    /// <summary>Shows the loaded app-open ad unless app-open ads are blocked or none is ready.</summary>
     public void ShowAppOpen()
     {
         Log.Warning("ShowAppOpen");
-        if (_blockAppOpenCount <= 0 && Service.IsAppOpenReady(config.appOpenId))
+        if (_blockAppOpenCount <= 0 && Service.AppOpen.IsReady(config.appOpenId))
         {
             BlockAdsByInterval().Forget();
             HideBanner();
             HideMrec();
             Log.Warning("ShowAppOpen Ready");
             e_AppOpen_ShowReady.Raise();
-            Service.ShowAppOpen(config.appOpenId, "");
+            Service.AppOpen.Show(config.appOpenId, "");
         }
         else
         {
@@ -54,14 +85,51 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
         }
     }
 
-    /// <summary>Blocks app-open ads for <paramref name="time"/> seconds of game time.</summary>
-    public void BlockAppOpenByTime(int time) => BlockAdsByTime(time).Forget();
+    /// <summary>Shows the loaded interstitial for <paramref name="placement"/>, or answers with <see cref="e_Interstitial_Unavailable"/>.</summary>
+    public void ShowInterstitial(string placement)
+    {
+        Log.Warning("ShowInterstitial: " + placement);
+        if (_blockInterstitialCount <= 0 && Service.Interstitial.IsReady(config.interstitialId))
+        {
+            BlockAdsByInterval().Forget();
+            HideBanner();
+            HideMrec();
+            _interstitialPlacement = placement;
+            Service.Interstitial.Show(config.interstitialId, placement);
+        }
+        else
+        {
+            Log.Warning("ShowInterstitial: " + placement + " Unavailable");
+            e_Interstitial_Unavailable.Raise(placement);
+        }
+    }
 
+    /// <summary>Shows the loaded rewarded ad whatever blocks run, or answers with <see cref="e_RewardedAd_Unavailable"/>.</summary>
+    public void ShowRewardedAd(string placement)
+    {
+        Log.Warning("ShowRewardedAd: " + placement);
+        if (Service.Rewarded.IsReady(config.rewardedAdId))
+        {
+            BlockAdsByInterval().Forget();
+            HideBanner();
+            HideMrec();
+            _rewardedAdPlacement = placement;
+            Service.Rewarded.Show(config.rewardedAdId, placement);
+        }
+        else
+        {
+            Log.Warning("ShowRewardedAd: " + placement + " Unavailable");
+            e_RewardedAd_Unavailable.Raise(placement);
+        }
+    }
+
+    /// <summary>Shows the bottom banner and hides the MREC.</summary>
     public void ShowBanner()
     {
         if (config.enableBanner)
         {
             Log.Warning("ShowBanner");
+            Service.Banner.Show(config.bannerId);
             HideMrec();
         }
     }
@@ -71,14 +139,17 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
         if (config.enableBanner)
         {
             Log.Warning("HideBanner");
+            Service.Banner.Hide(config.bannerId);
         }
     }
 
+    /// <summary>Shows the MREC and hides the bottom banner.</summary>
     public void ShowMrec()
     {
         if (config.enableMrec)
         {
             Log.Warning("ShowMrec");
+            Service.Mrec.Show(config.mrecAdId);
             HideBanner();
         }
     }
@@ -88,8 +159,15 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
         if (config.enableMrec)
         {
             Log.Warning("HideMrec");
+            Service.Mrec.Hide(config.mrecAdId);
         }
     }
+
+    /// <summary>Blocks app-open and interstitial ads for <paramref name="time"/> seconds of game time, on top of any running block.</summary>
+    public void BlockAppOpenByTime(int time) => BlockAdsByTime(time).Forget();
+
+    /// <summary>2, 4, 8, 16, 32, 64, then 64 seconds for every further failure.</summary>
+    internal static float RetryDelay(int failuresBefore) => MathF.Pow(2, Math.Min(failuresBefore + 1, 6));
 
     private void Init()
     {
@@ -99,6 +177,7 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
         }
 
         _initialized = true;
+        Service.SetSdkKey(config.sdkKey);
         Service.Initialize(InitComplete);
     }
 
@@ -109,71 +188,48 @@ public sealed class MediationAdsManager : SingletonBehaviour<MediationAdsManager
             return;
         }
 
-        if (config.appOpenId.Length > 0)
+        RegisterCallbacks();
+        LoadAppOpen();
+        LoadInterstitial();
+        if (config.enableBanner)
         {
-            Service.AppOpenLoaded += OnAppOpenLoaded;
-            Service.AppOpenLoadFailed += OnAppOpenLoadFailed;
-            Service.AppOpenRevenuePaid += OnRevenuePaid;
-            Service.AppOpenHidden += OnAppOpenHidden;
-            Service.AppOpenDisplayFailed += OnAppOpenDisplayFailed;
+            LoadBanner();
         }
 
-        LoadAppOpen();
+        if (config.enableMrec)
+        {
+            LoadMRecAd();
+        }
+
+        LoadRewardedAd();
         e_AdsReady.Raise();
     }
 
-    private void LoadAppOpen() => Service.LoadAppOpen(config.appOpenId);
+    private void LoadAppOpen() => Service.AppOpen.Load(config.appOpenId);
 
-    private void OnAppOpenLoaded(string adUnitId, AdInfo info)
-    {
-        _currentRetryAppOpen = 0;
-        e_AppOpen_LoadSuccess.Raise(new AdResult { adUnitId = adUnitId, adFormat = "app_open", networkName = info.NetworkName });
-    }
+    private void LoadInterstitial() => Service.Interstitial.Load(config.interstitialId);
 
-    private void OnAppOpenLoadFailed(string adUnitId, AdError error)
+    private void LoadRewardedAd() => Service.Rewarded.Load(config.rewardedAdId);
+
+    private void LoadBanner()
     {
-        int n = _currentRetryAppOpen;
-        if (n >= config.maxRetryCount)
+        if (!config.enableBanner)
         {
             return;
         }
 
-        _currentRetryAppOpen = n + 1;
-        Util.ActionDelay(LoadAppOpen, RetryDelay(n)).Forget();
-        e_AppOpen_LoadFailed.Raise(new AdResult
-        {
-            adUnitId = adUnitId,
-            adFormat = "app_open",
-            errorCode = error.Code.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            errorMessage = error.Message,
-        });
+        Service.Banner.Create(config.bannerId);
+        Service.Banner.SetBackgroundColor(config.bannerId, new Color(0, 0, 0, 1));
+        Service.Banner.StartAutoRefresh(config.bannerId);
     }
 
-    private void OnAppOpenHidden(string adUnitId, AdInfo info)
+    private void LoadMRecAd()
     {
-        LoadAppOpen();
-        ShowBanner();
-        e_AppOpen_ShowSuccess.Raise(new AdResult { adUnitId = adUnitId, adFormat = "app_open" });
-    }
-
-    private void OnAppOpenDisplayFailed(string adUnitId, AdError error)
-    {
-        LoadAppOpen();
-        ShowBanner();
-        e_AppOpen_ShowFailed.Raise(new AdResult { adUnitId = adUnitId, adFormat = "app_open" });
-    }
-
-    private void OnRevenuePaid(string adUnitId, AdInfo info) =>
-        e_AdRevenuePaid.Raise(new AdResult
+        if (config.enableMrec)
         {
-            adUnitId = adUnitId,
-            adFormat = info.FormatLabel,
-            networkName = info.NetworkName,
-            revenue = (float)info.Revenue,
-        });
-
-    /// <summary>2, 4, 8, 16, 32, 64, then 64 seconds for every further failure.</summary>
-    internal static float RetryDelay(int failuresBefore) => MathF.Pow(2, Math.Min(failuresBefore + 1, 6));
+            Service.Mrec.Create(config.mrecAdId);
+        }
+    }
 
     private async Task BlockAdsByInterval()
     {

@@ -3,16 +3,35 @@ using Engine.Timing;
 
 namespace Engine.Tests.Services;
 
-/// <summary>Writes every callback of an ad service with the real time and frame it arrived in.</summary>
+/// <summary>Writes every callback of an ad service's formats with the real time and frame it arrived in.</summary>
 internal sealed class AdRecorder
 {
+    /// <summary>Records the app-open format's callbacks with bare names ("Loaded").</summary>
     public AdRecorder(IAdMediation ads)
+        : this(ads.AppOpen, "")
     {
-        ads.AppOpenLoaded += (unit, info) => Add("Loaded", unit, info);
-        ads.AppOpenLoadFailed += (unit, error) => Add("LoadFailed", unit, error);
-        ads.AppOpenHidden += (unit, info) => Add("Hidden", unit, info);
-        ads.AppOpenDisplayFailed += (unit, error) => Add("DisplayFailed", unit, error);
-        ads.AppOpenRevenuePaid += (unit, info) => Add("RevenuePaid", unit, info);
+    }
+
+    /// <summary>Records one full-screen format; names carry <paramref name="prefix"/>.</summary>
+    public AdRecorder(IFullScreenAdFormat format, string prefix)
+    {
+        format.Loaded += (unit, info) => Add(prefix + "Loaded", unit, info);
+        format.LoadFailed += (unit, error) => Add(prefix + "LoadFailed", unit, error);
+        format.Hidden += (unit, info) => Add(prefix + "Hidden", unit, info);
+        format.DisplayFailed += (unit, error) => Add(prefix + "DisplayFailed", unit, error);
+        format.RevenuePaid += (unit, info) => Add(prefix + "RevenuePaid", unit, info);
+        if (format is IRewardedAdFormat rewarded)
+        {
+            rewarded.ReceivedReward += (unit, info) => Add(prefix + "ReceivedReward", unit, info);
+        }
+    }
+
+    /// <summary>Records one ad-view format.</summary>
+    public AdRecorder(IAdViewFormat format, string prefix = "")
+    {
+        format.Loaded += (unit, info) => Add(prefix + "Loaded", unit, info);
+        format.LoadFailed += (unit, error) => Add(prefix + "LoadFailed", unit, error);
+        format.RevenuePaid += (unit, info) => Add(prefix + "RevenuePaid", unit, info);
     }
 
     public List<Entry> Entries { get; } = [];

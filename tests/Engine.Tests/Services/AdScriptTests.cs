@@ -25,7 +25,10 @@ public sealed class AdScriptTests : IDisposable
               // hand-edited: comments and trailing commas are fine
               "readySeconds": 0.2,
               "appOpen": { "fill": false, "latencySeconds": 0.25, "errorCode": 3, "errorMessage": "Offline", },
-              "interstitial": { "fill": true },
+              "interstitial": { "fill": true, "countdownSeconds": 5, "showSeconds": 2, "networkName": "Other" },
+              "rewarded": { "displayFail": true, "revenue": 0.5 },
+              "mrec": { "refreshSeconds": 45 },
+              "bannerHeight": 60,
             }
             """);
         var ads = _host.Runtime.Add(new LocalAdMediation());
@@ -33,7 +36,7 @@ public sealed class AdScriptTests : IDisposable
 
         ads.Initialize(recorder.Ready);
         _host.StepSeconds(0.2);
-        ads.LoadAppOpen("unit");
+        ads.AppOpen.Load("unit");
         double requested = Time.RealTime;
         _host.StepSeconds(0.25);
 
@@ -42,6 +45,14 @@ public sealed class AdScriptTests : IDisposable
         Assert.Equal(requested + 0.25, recorder.Entries[1].RealTime, 1e-4);
         Assert.Equal(new AdError(3, "Offline"), recorder.Entries[1].Detail);
         Assert.Equal(0.01, ads.Script.AppOpen.Revenue);
+        Assert.Equal(5, ads.Script.Interstitial.CountdownSeconds);
+        Assert.Equal(2, ads.Script.Interstitial.ShowSeconds);
+        Assert.Equal("Other", ads.Script.Interstitial.NetworkName);
+        Assert.True(ads.Script.Rewarded.DisplayFail);
+        Assert.Equal(0.5, ads.Script.Rewarded.Revenue);
+        Assert.Equal(45, ads.Script.Mrec.RefreshSeconds);
+        Assert.Equal(30, ads.Script.Banner.RefreshSeconds);
+        Assert.Equal(60, ads.AdaptiveBannerHeight);
         Assert.Empty(_host.LogLines.Lines);
     }
 
@@ -53,6 +64,11 @@ public sealed class AdScriptTests : IDisposable
         Assert.Equal(0.5, script.ReadySeconds);
         Assert.True(script.AppOpen.Fill);
         Assert.Equal(1.5, script.AppOpen.LatencySeconds);
+        // Full-screen ads wait for a real close unless a script says otherwise.
+        Assert.Null(script.Interstitial.ShowSeconds);
+        Assert.Equal(3, script.Rewarded.CountdownSeconds);
+        Assert.Equal(50, script.BannerHeight);
+        Assert.Equal(ConsentRegion.Other, script.Consent.Region);
         Assert.Empty(_host.LogLines.Lines);
     }
 
@@ -64,6 +80,13 @@ public sealed class AdScriptTests : IDisposable
     [InlineData("""{ "appOpen": { "fill": 1 } }""", "$.appOpen.fill")]
     [InlineData("""{ "appOpen": { "latencySeconds": -0.5 } }""", "appOpen.latencySeconds")]
     [InlineData("""{ "appOpen": { "revenue": -1 } }""", "appOpen.revenue")]
+    [InlineData("""{ "interstitial": { "showSeconds": -1 } }""", "interstitial.showSeconds")]
+    [InlineData("""{ "rewarded": { "countdownSeconds": -1 } }""", "rewarded.countdownSeconds")]
+    [InlineData("""{ "banner": { "refreshSeconds": 0.1 } }""", "banner.refreshSeconds")]
+    [InlineData("""{ "mrec": { "latencySeconds": "slow" } }""", "$.mrec.latencySeconds")]
+    [InlineData("""{ "bannerHeight": 0 }""", "bannerHeight")]
+    [InlineData("""{ "consent": { "region": "mars" } }""", "$.consent.region")]
+    [InlineData("""{ "consent": { "region": 1 } }""", "$.consent.region")]
     [InlineData("[]", "")]
     public void A_broken_file_is_reported_and_the_defaults_apply(string json, string fragment)
     {

@@ -23,7 +23,7 @@ public sealed class LocalAdMediationTests : IDisposable
     private static AdScript Quick(bool fill = true, double showSeconds = 0) => new()
     {
         ReadySeconds = 0,
-        AppOpen = new AdFormatScript { LatencySeconds = 0, Fill = fill, ShowSeconds = showSeconds },
+        AppOpen = new AdFormatScript { LatencySeconds = 0, Fill = fill, CountdownSeconds = 0, ShowSeconds = showSeconds },
     };
 
     private void Initialize(LocalAdMediation ads, AdRecorder recorder)
@@ -54,15 +54,15 @@ public sealed class LocalAdMediationTests : IDisposable
         var (ads, recorder) = Start();
         Initialize(ads, recorder);
         double requested = Time.RealTime;
-        ads.LoadAppOpen(Unit);
-        ads.LoadAppOpen(Unit);
+        ads.AppOpen.Load(Unit);
+        ads.AppOpen.Load(Unit);
 
         _host.StepSeconds(1.5 - 1.0 / 60);
-        Assert.False(ads.IsAppOpenReady(Unit));
+        Assert.False(ads.AppOpen.IsReady(Unit));
         _host.Step();
 
-        Assert.True(ads.IsAppOpenReady(Unit));
-        Assert.False(ads.IsAppOpenReady("other-unit"));
+        Assert.True(ads.AppOpen.IsReady(Unit));
+        Assert.False(ads.AppOpen.IsReady("other-unit"));
         var loaded = recorder.Entries[^1];
         Assert.Equal(["Ready", "Loaded"], recorder.Names);
         Assert.Equal(requested + 1.5, loaded.RealTime, FrameTolerance);
@@ -75,12 +75,12 @@ public sealed class LocalAdMediationTests : IDisposable
         var (ads, recorder) = Start(new AdScript { ReadySeconds = 0, AppOpen = new AdFormatScript { Fill = false, LatencySeconds = 0.25 } });
         Initialize(ads, recorder);
 
-        ads.LoadAppOpen(Unit);
+        ads.AppOpen.Load(Unit);
         _host.StepSeconds(0.25);
 
         Assert.Equal(["Ready", "LoadFailed"], recorder.Names);
         Assert.Equal(new AdError(204, "No fill"), recorder.Entries[^1].Detail);
-        Assert.False(ads.IsAppOpenReady(Unit));
+        Assert.False(ads.AppOpen.IsReady(Unit));
     }
 
     [Fact]
@@ -88,38 +88,41 @@ public sealed class LocalAdMediationTests : IDisposable
     {
         var (ads, recorder) = Start(Quick(showSeconds: 1));
         Initialize(ads, recorder);
-        ads.ShowAppOpen(Unit, "resume");
-        ads.LoadAppOpen(Unit);
-        ads.LoadAppOpen("second-unit");
+        ads.AppOpen.Show(Unit, "resume");
+        ads.AppOpen.Load(Unit);
+        ads.AppOpen.Load("second-unit");
         _host.Step();
         Assert.Equal(["Ready", "DisplayFailed", "Loaded", "Loaded"], recorder.Names);
         Assert.Equal(AdError.NotReadyCode, ((AdError)recorder.Entries[1].Detail!).Code);
 
         double shownAt = Time.RealTime;
-        ads.ShowAppOpen(Unit, "resume");
-        ads.ShowAppOpen("second-unit", "resume");
-        Assert.False(ads.IsAppOpenReady(Unit));
+        ads.AppOpen.Show(Unit, "resume");
+        ads.AppOpen.Show("second-unit", "resume");
+        Assert.False(ads.AppOpen.IsReady(Unit));
         Assert.True(ads.IsShowingFullScreen);
         _host.Step();
         Assert.Equal(["RevenuePaid", "DisplayFailed"], recorder.Names[4..]);
         Assert.Equal(new AdInfo(Unit, "Local", "APP_OPEN", "resume", 0.01), recorder.Entries[4].Detail);
         Assert.Equal(AdError.AlreadyShowingCode, ((AdError)recorder.Entries[5].Detail!).Code);
 
+        // The viewer closes it after a second; the callback comes on the frame after.
         _host.StepSeconds(1);
-        Assert.Equal("Hidden", recorder.Names[^1]);
-        Assert.Equal(shownAt + 1, recorder.Entries[^1].RealTime, FrameTolerance);
         Assert.False(ads.IsShowingFullScreen);
-        Assert.True(ads.IsAppOpenReady("second-unit"));
+        _host.Step();
+        Assert.Equal("Hidden", recorder.Names[^1]);
+        Assert.Equal(shownAt + 1 + _host.FrameSeconds, recorder.Entries[^1].RealTime, FrameTolerance);
+        Assert.False(ads.IsShowingFullScreen);
+        Assert.True(ads.AppOpen.IsReady("second-unit"));
     }
 
     [Fact]
     public void Loads_before_initialising_or_of_an_empty_unit_fail()
     {
         var (ads, recorder) = Start(Quick());
-        ads.LoadAppOpen(Unit);
+        ads.AppOpen.Load(Unit);
         _host.Step();
         Initialize(ads, recorder);
-        ads.LoadAppOpen("");
+        ads.AppOpen.Load("");
         _host.Step();
 
         Assert.Equal(["LoadFailed", "Ready", "LoadFailed"], recorder.Names);
@@ -142,8 +145,8 @@ public sealed class LocalAdMediationTests : IDisposable
 
             CalledInFrame = Time.FrameCount;
             ads.Initialize(recorder.Ready);
-            ads.LoadAppOpen(Unit);
-            ads.ShowAppOpen(Unit, "start");
+            ads.AppOpen.Load(Unit);
+            ads.AppOpen.Show(Unit, "start");
         }
     }
 
@@ -192,12 +195,12 @@ public sealed class LocalAdMediationTests : IDisposable
     public void A_failing_handler_is_logged_and_does_not_stop_the_others()
     {
         var (ads, recorder) = Start(Quick());
-        ads.AppOpenLoaded += (_, _) => throw new InvalidOperationException("handler broke");
+        ads.AppOpen.Loaded += (_, _) => throw new InvalidOperationException("handler broke");
         var after = new List<string>();
-        ads.AppOpenLoaded += (unit, _) => after.Add(unit);
+        ads.AppOpen.Loaded += (unit, _) => after.Add(unit);
         Initialize(ads, recorder);
 
-        ads.LoadAppOpen(Unit);
+        ads.AppOpen.Load(Unit);
         _host.Step();
 
         Assert.Equal([Unit], after);

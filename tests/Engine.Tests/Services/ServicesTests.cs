@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Services;
 
-
 namespace Engine.Tests.Services;
 
 public sealed class ServicesTests : IDisposable
@@ -12,29 +11,27 @@ public sealed class ServicesTests : IDisposable
 
     private sealed class NullAds : IAdMediation
     {
+        private readonly LocalAdMediation _formats = new(new AdScript());
+
         public bool IsInitialized => false;
 
-        public event Action<string, AdInfo>? AppOpenLoaded { add { } remove { } }
+        public float AdaptiveBannerHeight => 0;
 
-        public event Action<string, AdError>? AppOpenLoadFailed { add { } remove { } }
+        public IFullScreenAdFormat AppOpen => _formats.AppOpen;
 
-        public event Action<string, AdInfo>? AppOpenHidden { add { } remove { } }
+        public IFullScreenAdFormat Interstitial => _formats.Interstitial;
 
-        public event Action<string, AdError>? AppOpenDisplayFailed { add { } remove { } }
+        public IRewardedAdFormat Rewarded => _formats.Rewarded;
 
-        public event Action<string, AdInfo>? AppOpenRevenuePaid { add { } remove { } }
+        public IAdViewFormat Banner => _formats.Banner;
+
+        public IAdViewFormat Mrec => _formats.Mrec;
+
+        public void SetSdkKey(string sdkKey)
+        {
+        }
 
         public void Initialize(Action onInitialized)
-        {
-        }
-
-        public void LoadAppOpen(string adUnitId)
-        {
-        }
-
-        public bool IsAppOpenReady(string adUnitId) => false;
-
-        public void ShowAppOpen(string adUnitId, string placement)
         {
         }
     }
