@@ -2,6 +2,7 @@ using System.Numerics;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Input;
+using Engine.Tasks;
 using Engine.Timing;
 using Engine.UI;
 
@@ -33,6 +34,21 @@ public sealed class AimInputTests
         Assert.False(aim.pointer.ActiveSelf);
         Assert.False(aim.IsAiming());
         Assert.True(room.Hero.IsMoving());
+    }
+
+    [Fact]
+    public void A_death_slow_motion_that_ends_while_the_finger_is_down_stays_slow_until_the_release()
+    {
+        using var room = new HeroRoom();
+        Managers.TimeManager.Instance!.SlowMotionWhenCharacterDead().Forget();
+        room.Pointer.Press(HeroRoom.Window(new Vector3(TestRoom.RightWallFace, -3f, 0f)));
+        room.Host.StepSeconds(1.2);
+        Assert.False(Managers.TimeManager.Instance!.IsSmoothSlowMotion);
+        Assert.Equal(0.1f, Time.TimeScale, 1e-6f);
+
+        room.Pointer.Release();
+        room.Host.Step();
+        Assert.Equal(1f, Time.TimeScale, 1e-6f);
     }
 
     [Fact]
