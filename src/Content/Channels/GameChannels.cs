@@ -43,6 +43,9 @@ public sealed class GameChannels
     public GameEvent event_LoadingPanelHide { get; } = new() { Name = "event_LoadingPanelHide" };
     public IntGameEvent event_AppOpenAdsBlock { get; } = new() { Name = "event_AppOpenAdsBlock" };
 
+    // The hero and its kills.
+    public IntGameEvent event_KillEnemy { get; } = new() { Name = "event_KillEnemy" };
+
     // Sound and haptics: a settings switch was toggled (the music follows it).
     public GameEvent event_SettingChange { get; } = new() { Name = "event_SettingChange" };
 

@@ -40,7 +40,7 @@ public static class LevelBuilder
         return root;
     }
 
-    public static Material MaterialFor(string style) => style == "dark" ? Blocks.StoneDark : Blocks.Stone;
+    public static Material MaterialFor(string style) => style == "dark" ? Prefabs.Blocks.StoneDark : Prefabs.Blocks.Stone;
 
     private static SceneObject Child(SceneObject parent, string name)
     {
@@ -51,10 +51,10 @@ public static class LevelBuilder
 
     private static void AddBlock(SceneObject parent, BlockDefinition block)
     {
-        var box = Blocks.Create(parent.Transform, block.Name, block.Center, block.Size, MaterialFor(block.Style));
+        var box = Prefabs.Blocks.Create(parent.Transform, block.Name, block.Center, block.Size, MaterialFor(block.Style));
         // Blocks may already carry their collider; size it to the block either way.
         var collider = box.GetComponent<BoxCollider>() ?? box.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(block.Size, Blocks.Depth);
+        collider.Size = new Vector3(block.Size, Prefabs.Blocks.Depth);
     }
 
     private static void Place(SceneObject parent, PlacementDefinition placement)

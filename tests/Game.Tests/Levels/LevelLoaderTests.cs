@@ -67,7 +67,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal(Layers.Wall, floor.Layer);
         Assert.Equal(new Vector3(0, -8.5f, 0), floor.Transform.Position);
         Assert.Equal(new Vector3(12, 2, 2), floor.GetComponent<BoxCollider>()!.Size);
-        Assert.Equal(Blocks.StoneDark, floor.GetComponent<Engine.Rendering.MeshRenderer>()!.material);
+        Assert.Equal(Content.Prefabs.Blocks.StoneDark, floor.GetComponent<Engine.Rendering.MeshRenderer>()!.material);
         Assert.Equal("Block 1", statics.GetChild(1).Owner.Name);
 
         // The moving block sits with the placed prefabs, in file order after the blocks.
