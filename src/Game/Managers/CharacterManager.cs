@@ -62,7 +62,7 @@ public sealed class CharacterManager : Component
         if (character is Hero)
         {
             Log.Info("Kill Hero");
-            // The level loss is the game flow's; it hooks in here once it exists.
+            GameManager.Instance?.Lose();
             return;
         }
 
@@ -80,7 +80,7 @@ public sealed class CharacterManager : Component
 
         deadEnemiesCount += 1;
         event_KillEnemy?.Raise(deadEnemiesCount);
-        // The win check is the game flow's; it hooks in here once it exists.
+        GameManager.Instance?.CheckWinOrLose();
     }
 
     public HeroSkin? GetHeroSkinById(int id)
