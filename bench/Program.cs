@@ -4,12 +4,16 @@ using Bench;
 // Frame benchmarks of the simulation, headless. Run by hand:
 //   dotnet run --project bench -c Release [scenario] [frames]
 string scenario = args.Length > 0 ? args[0] : "main";
-int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : 3000;
+// The hero scenario's default is 1,000 shots.
+int defaultFrames = scenario == "hero" ? 1000 * HeroShotsScenario.FramesPerShot : 3000;
+int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : defaultFrames;
 
 var scenarios = new Dictionary<string, Func<IScenario>>
 {
     ["main"] = () => new MainSceneScenario(),
     ["physics"] = () => new PhysicsRoomScenario(),
+    ["hero"] = () => new HeroShotsScenario(),
+    ["room"] = () => new TestRoomScenario(),
 };
 
 if (!scenarios.TryGetValue(scenario, out var make))

@@ -1,6 +1,9 @@
+using Content.Levels;
+using Content.Prefabs;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Logging;
 
 namespace Content;
 
@@ -12,6 +15,10 @@ public static class GameContent
     {
         SceneSystem.Register(LoadingScene.Name, LoadingScene.Build);
         SceneSystem.Register(MainScene.Name, MainScene.Build);
+        SceneSystem.Register(TestRoom.Name, TestRoom.Build);
+        PrefabCatalog.Register(HeroPrefab.Name, HeroPrefab.Build);
+        PrefabCatalog.Register(EnemyPrefab.Name, EnemyPrefab.Build);
+        LevelLoader.Register();
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>
@@ -19,5 +26,22 @@ public static class GameContent
     {
         Register();
         runtime.Scenes.LoadNow(LoadingScene.Name);
+    }
+
+    /// <summary>
+    /// Registers the content and opens <paramref name="scene"/> directly (a debugging entry into a
+    /// test scene); an unknown name is logged and the game boots as usual.
+    /// </summary>
+    public static void Boot(EngineRuntime runtime, string scene)
+    {
+        Register();
+        if (!SceneSystem.IsRegistered(scene))
+        {
+            Log.Error($"No scene named '{scene}'; opening the loading screen.");
+            runtime.Scenes.LoadNow(LoadingScene.Name);
+            return;
+        }
+
+        runtime.Scenes.LoadNow(scene);
     }
 }

@@ -17,6 +17,9 @@ internal sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>A registered scene to open instead of the loading screen, for trying things out.</summary>
+    public string? Scene { get; private set; }
+
     public const string Usage = """
         Usage: Webline [options]
           --data-dir DIR            keep saves, preferences and the log in DIR
@@ -24,6 +27,7 @@ internal sealed class LaunchOptions
           --frames-file F           write the number of frames drawn to F on exit
           --screenshot F            save PNG screenshots to F (numbered)
           --screenshot-at S[,S...]  seconds at which to take them (default 1)
+          --scene NAME              open scene NAME instead of the loading screen (e.g. TestRoom)
           --help                    show this text
         """;
 
@@ -50,6 +54,9 @@ internal sealed class LaunchOptions
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Value(args, ref i);
+                    break;
+                case "--scene":
+                    options.Scene = Value(args, ref i);
                     break;
                 case "--screenshot-at":
                     options.ScreenshotAtSeconds = [.. Value(args, ref i).Split(',').Select(s => Seconds(s, arg))];

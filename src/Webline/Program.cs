@@ -38,7 +38,7 @@ try
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
         },
-        GameContent.Boot);
+        options.Scene is { } scene ? runtime => GameContent.Boot(runtime, scene) : GameContent.Boot);
     return 0;
 }
 catch (Exception e)

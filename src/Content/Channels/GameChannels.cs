@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine.Channels;
 using Engine.Hosting;
+using Ombrel;
 using Ombrel.Ads;
 
 namespace Content.Channels;
@@ -42,6 +43,9 @@ public sealed class GameChannels
     public GameEvent event_LoadingPanelHide { get; } = new() { Name = "event_LoadingPanelHide" };
     public IntGameEvent event_AppOpenAdsBlock { get; } = new() { Name = "event_AppOpenAdsBlock" };
 
+    // The hero and its kills.
+    public IntGameEvent event_KillEnemy { get; } = new() { Name = "event_KillEnemy" };
+
     // Sound and haptics: a settings switch was toggled (the music follows it).
     public GameEvent event_SettingChange { get; } = new() { Name = "event_SettingChange" };
 
@@ -53,6 +57,25 @@ public sealed class GameChannels
     public GameEvent e_AppOpen_ShowReady { get; } = new() { Name = "e_AppOpen_ShowReady" };
     public AdResultGameEvent e_AppOpen_ShowSuccess { get; } = new() { Name = "e_AppOpen_ShowSuccess" };
     public AdResultGameEvent e_AppOpen_ShowFailed { get; } = new() { Name = "e_AppOpen_ShowFailed" };
+    public AdResultGameEvent e_AdRevenuePaid { get; } = new() { Name = "e_AdRevenuePaid" };
+
+    // Levels and the level cycle: the flow, the level loader, the panel router and what they raise.
+    public IntVariable var_LoseCount { get; } = new() { Name = "var_LoseCount" };
+    public IntVariable var_ResourceLevelId { get; } = new() { Name = "var_ResourceLevelId" };
+    public IntVariable remoteConfig_MinLevelShowAds { get; } = new() { Name = "remoteConfig_MinLevelShowAds", InitialValue = 3 };
+    public IntCollection remoteConfig_ShowRateLevels { get; } = Holding(new IntCollection { Name = "remoteConfig_ShowRateLevels" }, 5, 15, 30);
+    public IntVariable remoteConfig_MinLevelShowCollapsibleBanner { get; } = new() { Name = "remoteConfig_MinLevelShowCollapsibleBanner", InitialValue = 10 };
+    public IntVariable remoteConfig_MinLevelBuffSpeedAvailable { get; } = new() { Name = "remoteConfig_MinLevelBuffSpeedAvailable", InitialValue = 4 };
+    public IntVariable remoteConfig_MinLevelBuffStrengthAvailable { get; } = new() { Name = "remoteConfig_MinLevelBuffStrengthAvailable", InitialValue = 6 };
+    public StringGameEvent event_PanelShow { get; } = new() { Name = "event_PanelShow" };
+    public StringGameEvent event_PanelHide { get; } = new() { Name = "event_PanelHide" };
+    public StringGameEvent event_PanelActive { get; } = new() { Name = "event_PanelActive" };
+    public StringGameEvent event_PanelInactive { get; } = new() { Name = "event_PanelInactive" };
+    public StartLevelGameEvent event_StartLevel { get; } = new() { Name = "event_StartLevel" };
+    public FinishLevelGameEvent event_FinishLevel { get; } = new() { Name = "event_FinishLevel" };
+    public IntGameEvent event_NextLevel { get; } = new() { Name = "event_NextLevel" };
+    public IntGameEvent event_Retry { get; } = new() { Name = "event_Retry" };
+    public GameEvent event_CollapsibleBannerShowAndLoad { get; } = new() { Name = "event_CollapsibleBannerShowAndLoad" };
 
     // Ad requests, the banner's size, and the outcomes of interstitial, rewarded, banner and MREC ads.
     public StringGameEvent event_InterstitialAdsShow { get; } = new() { Name = "event_InterstitialAdsShow" };
@@ -77,4 +100,10 @@ public sealed class GameChannels
     public AdResultGameEvent e_RewardedAd_ReceivedReward { get; } = new() { Name = "e_RewardedAd_ReceivedReward" };
     public AdResultGameEvent e_Mrec_LoadSuccess { get; } = new() { Name = "e_Mrec_LoadSuccess" };
     public AdResultGameEvent e_Mrec_LoadFailed { get; } = new() { Name = "e_Mrec_LoadFailed" };
+
+    private static IntCollection Holding(IntCollection collection, params int[] values)
+    {
+        collection.AddRange(values);
+        return collection;
+    }
 }

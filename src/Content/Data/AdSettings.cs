@@ -13,6 +13,7 @@ public static class AdSettings
 
     public static SOAdConfig Load() => new()
     {
+        intervalBetweenAds = 30,
         sdkKey = Environment.GetEnvironmentVariable(SdkKeyVariable) ?? "",
         appOpenId = "app_open_main",
         interstitialId = "inter_main",

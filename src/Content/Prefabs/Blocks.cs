@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.Prefabs;
@@ -31,6 +32,9 @@ public static class Blocks
         var renderer = block.AddComponent<MeshRenderer>();
         renderer.mesh = MeshFor(full);
         renderer.material = material ?? Stone;
+        // The surface the hero's rays and probes hit.
+        var collider = block.AddComponent<BoxCollider>();
+        collider.Size = full;
         return block;
     }
 

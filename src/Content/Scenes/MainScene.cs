@@ -10,8 +10,8 @@ using Utils;
 
 namespace Content.Scenes;
 
-/// <summary>The play scene: the camera rig, the time manager and a first room of blocks.</summary>
-public static class MainScene
+/// <summary>The play scene: the camera rig, time, sound and effects, and the level cycle with its rooms and panels.</summary>
+public static partial class MainScene
 {
     public const string Name = "Main";
 
@@ -33,11 +33,6 @@ public static class MainScene
     public static void Build()
     {
         var channels = GameChannels.Current;
-        var entrance = new SceneObject("Entrance").AddComponent<MainSceneEntrance>();
-        entrance.var_RunFromLoading = channels.var_RunFromLoading;
-        entrance.event_LoadingPanelShow = channels.event_LoadingPanelShow;
-        entrance.event_LoadingPanelHide = channels.event_LoadingPanelHide;
-
         BuildCameraRig();
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         // Sound and haptics: the sound manager with its sources and table, and the vibration manager.
@@ -45,15 +40,10 @@ public static class MainScene
 
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.52f);
 
-        var room = new SceneObject("Room");
-        Blocks.Create(room.Transform, "Floor", new Vector2(0, -8.5f), new Vector2(12, 2), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Ceiling", new Vector2(0, 8.5f), new Vector2(12, 2), Blocks.StoneDark);
-        Blocks.Create(room.Transform, "Wall Left", new Vector2(-5.5f, 0), new Vector2(1, 15));
-        Blocks.Create(room.Transform, "Wall Right", new Vector2(5.5f, 0), new Vector2(1, 15));
-        Blocks.Create(room.Transform, "Ledge", new Vector2(-2.5f, -2), new Vector2(4, 1));
-        Blocks.Create(room.Transform, "Pillar", new Vector2(2.5f, 3), new Vector2(1.5f, 3));
-
         Effects.VfxContent.CreateManager();
+
+        // Levels and the level cycle: the rooms come from the level files, played through the flow.
+        BuildLevelCycle(channels);
     }
 
     /// <summary>One engine camera driven by a brain, the play, last-kill and shop cameras, and their manager.</summary>

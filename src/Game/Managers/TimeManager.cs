@@ -87,7 +87,7 @@ public sealed class TimeManager : Component
     }
 
     // The aim input is asked here whether the finger is still down; with no aim input nobody is aiming.
-    private static bool IsAiming() => false;
+    private static bool IsAiming() => AimController.Instance?.IsAiming() ?? false;
 
     private bool TakeRequest(bool strict)
     {

@@ -17,6 +17,9 @@ public sealed class MainSceneRigTests : IDisposable
         GameContent.Register();
         _host.Runtime.Scenes.LoadNow(MainScene.Name);
         _host.Step(2);
+        // The rooms come from the level files; the first one stands for them all.
+        LevelManager.Instance!.SetUp(1);
+        _host.StepUntil(() => LevelManager.Instance.levelLoaded);
     }
 
     public void Dispose() => _host.Dispose();
@@ -68,7 +71,7 @@ public sealed class MainSceneRigTests : IDisposable
     }
 
     private static List<MeshRenderer> RoomBlocks() =>
-        Engine.Core.SceneManager.ActiveScene.Roots.First(r => r.Name == "Room").GetComponentsInChildren<MeshRenderer>();
+        LevelManager.Instance!.currentLevel!.Transform.Find(Content.Levels.LevelBuilder.StaticRootName)!.Owner.GetComponentsInChildren<MeshRenderer>();
 
     private static bool Visible(Engine.Rendering.Camera camera, Engine.Mathematics.Bounds bounds) =>
         Engine.Physics.GeometryUtility.TestPlanesAABB(Engine.Physics.GeometryUtility.CalculateFrustumPlanes(camera.ViewProjection), bounds);

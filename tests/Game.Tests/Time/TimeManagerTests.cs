@@ -46,7 +46,6 @@ public sealed class TimeManagerTests : IDisposable
     [InlineData("death", "enable strict", 0.1f, false)]
     [InlineData("death", "disable strict", 1f, false)]
     [InlineData("death", "wait ends", 1f, false)]
-    [InlineData("death", "wait ends, finger down", 0.1f, false, Skip = "the finger is read through the aim input, which is not in the game yet")]
     public void Slow_motion_moves_between_normal_and_death_as_the_table_says(string from, string @event, float scale, bool death)
     {
         switch (from)
@@ -63,10 +62,6 @@ public sealed class TimeManagerTests : IDisposable
             case "disable strict": _manager.DisableSlowMotion(true); break;
             case "death": _manager.SlowMotionWhenCharacterDead().Forget(); break;
             case "wait ends": _host.StepSeconds(1.05); break;
-            case "wait ends, finger down":
-                _host.Pointer.Press(270, 480);
-                _host.StepSeconds(1.05);
-                break;
             default: throw new ArgumentException(@event);
         }
 

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Effects;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Services;
+using Engine.Tasks;
+using Engine.Tweens;
+using Managers;
+
+namespace Characters.Enemies;
+
+/// <summary>
+/// Every enemy: a character with two authored facings, an attention marker, and the rule that an
+/// ordinary enemy dies when the hero touches it.
+/// </summary>
+public abstract class Enemy : Character
+{
+    /// <summary>Where the attention text is shown.</summary>
+    public Transform? attentionPoint;
+
+    /// <summary>The current facing: false is entry 0 of <see cref="faceRotations"/>, true entry 1.</summary>
+    public bool isFlip;
+
+    /// <summary>Euler angles in degrees of the two facings; may be empty.</summary>
+    public Vector3[] faceRotations = [];
+
+    /// <summary>The attention text of the last <see cref="Attention"/>.</summary>
+    [NotCopied]
+    public ParticleSystem? attentionEffect;
+
+    protected override void OnCreate()
+    {
+        SetIsFlip();
+        base.OnCreate();
+    }
+
+    /// <summary>First frame: the idle state.</summary>
+    protected override void OnStart() => ChangeAnimationState("Idle", 0.25f);
+
+    public override void EnableRagDoll()
+    {
+        base.EnableRagDoll();
+        if (Body is not null)
+        {
+            Body.IsKinematic = true;
+        }
+    }
+
+    public override void DisableRagDoll()
+    {
+        if (IsDestroyed || Owner.IsDestroyed)
+        {
+            return;
+        }
+
+        base.DisableRagDoll();
+        if (Body is not null)
+        {
+            Body.IsKinematic = false;
+        }
+    }
+
+    /// <summary>The hero's touch kills an ordinary enemy and throws the body away from it.</summary>
+    protected override void OnContactBegin(Contact contact)
+    {
+        if (!contact.Collider.CompareTag(Tags.Player) || isDead)
+        {
+            return;
+        }
+
+        SetDead();
+        AddAffectAfterHit(contact.Point);
+    }
+
+    public override void SetDead()
+    {
+        base.SetDead();
+        if (attentionEffect.IsAlive())
+        {
+            attentionEffect.Owner.SetActive(false);
+        }
+
+        CancelActions();
+        DropWeapon();
+        SoundManager.Instance?.PlaySfx(Sfx.Kick, 1f);
+        if (CameraManager.Instance?.CheckObjectIsVisible(Collider) == true)
+        {
+            TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
+        }
+    }
+
+    public virtual void Flip(bool val)
+    {
+        isFlip = val;
+        if (faceRotations.Length > 0)
+        {
+            Tweens.Rotate(Transform, Rotations.Euler(faceRotations[isFlip ? 1 : 0]), 0f);
+        }
+    }
+
+    /// <summary>Drops the weapon in the enemy's hand; enemies with a weapon override it.</summary>
+    public virtual void DropWeapon()
+    {
+    }
+
+    /// <summary>Stops the enemy's timed actions; enemies that run any override it.</summary>
+    public virtual void CancelActions()
+    {
+    }
+
+    public void Attention()
+    {
+        if (attentionPoint is not null)
+        {
+            attentionEffect = VfxManager.Instance?.GetEffect(attentionPoint.Position, EffectType.AttentionText);
+        }
+    }
+
+    protected void AddAffectAfterHit(Vector3 affectPos)
+    {
+        AddAffectToRagDollBody(20f, affectPos, 1f);
+        VfxManager.Instance?.GetEffect(Transform.Position + new Vector3(0f, 1f, -2f), EffectType.HitText);
+        VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
+    }
+
+    // Authored facing entry 1 starts flipped; rotations match when their unit quaternions are parallel.
+    private void SetIsFlip()
+    {
+        if (faceRotations.Length == 0)
+        {
+            return;
+        }
+
+        var flipped = Rotations.Euler(faceRotations.Length > 1 ? faceRotations[1] : faceRotations[0]);
+        isFlip = MathF.Abs(Quaternion.Dot(Quaternion.Normalize(Transform.Rotation), flipped)) > 0.999999f;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Blocks;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Tasks;
+using Engine.Tweens;
+using Managers;
+using Utils;
+
+namespace Characters;
+
+// The shot, the shared cancellation and waits, facing, bounce-backs, the danger warning and death.
+public sealed partial class Hero
+{
+    private static readonly int WallMask = Layers.GetMask(Layer.Wall);
+    private static readonly int WallAndEnemyMask = Layers.GetMask(Layer.Wall, Layer.Enemy);
+
+    /// <summary>The shot of one release, from <paramref name="start"/> toward <paramref name="end"/>.</summary>
+    public void Shoot(Vector3 start, Vector3 end)
+    {
+        _moveDirection = MathUtil.NormalizedOrZero(end - start);
+        _attack = CheckIsAttackEnemy(_moveDirection);
+        var hit = GetRaycastHitWall(_moveDirection);
+        if (hit is null)
+        {
+            return;
+        }
+
+        spiderSense.SetActive(false);
+        MoveOrAttack(hit.Value).Forget();
+    }
+
+    /// <summary>The pull-and-throw entry; its pulls come with the strength buff's throws.</summary>
+    public Task ShootToThrow(IThrowableObject throwableObject)
+    {
+        ArgumentNullException.ThrowIfNull(throwableObject);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>A small push back from a shield.</summary>
+    public void SetRepelAffect()
+    {
+        if (isDead || _isBuffStrength)
+        {
+            return;
+        }
+
+        _attack = false;
+        _repel = true;
+        CancelActions();
+        _tweener = Tweens.Move(Transform, Transform.Position + _moveDirection * 0.15f, 0.5f).SetEase(Ease.Linear);
+    }
+
+    /// <summary>The bounce-back flight along <paramref name="direction"/> to the wall it meets.</summary>
+    public void MoveAfterRepel(Vector3 direction)
+    {
+        if (isDead)
+        {
+            return;
+        }
+
+        _moveDirection = direction;
+        _attack = false;
+        _repel = true;
+        CancelActions();
+        var hit = GetRaycastHitWall(_moveDirection);
+        if (hit is null)
+        {
+            return;
+        }
+
+        spiderSense.SetActive(false);
+        MoveOrAttack(hit.Value).Forget();
+    }
+
+    /// <summary>The danger indicator and its slow motion, unless the hero is busy or dead.</summary>
+    public void SetCollisionWarning(bool value)
+    {
+        if (isDead || _isMoving || _holdingThrowableObject is not null)
+        {
+            return;
+        }
+
+        spiderSense.SetActive(value);
+        if (value)
+        {
+            TimeManager.Instance?.EnableSlowMotion(false);
+        }
+        else
+        {
+            TimeManager.Instance?.DisableSlowMotion(false);
+        }
+    }
+
+    public override void SetDead()
+    {
+        _tweener?.Kill();
+        _tokenSource.Cancel();
+        if (_lookAtSolver is not null)
+        {
+            _lookAtSolver.Enabled = false;
+        }
+
+        ClearSpiderWebs();
+        spiderSense.SetActive(false);
+        _holdingThrowableObject?.DropWhenHeroDead();
+        base.SetDead();
+        TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
+    }
+
+    /// <summary>Returns at once after the chain was cancelled; otherwise cross-fades and waits the clip on the chain's token.</summary>
+    public override async Task ChangeAndWaitAnimationState(string newState, float transitionDuration = 0.25f)
+    {
+        if (_tokenSource.IsCancellationRequested)
+        {
+            return;
+        }
+
+        ChangeAnimationState(newState, transitionDuration);
+        await GameTask.Delay(GetAnimationClipLength(newState), _tokenSource.Token);
+    }
+
+    // Kills the running move and starts a fresh chain: waits of the old one end cancelled.
+    private void CancelActions()
+    {
+        _tweener?.Kill();
+        _tokenSource.Cancel();
+        _tokenSource = new CancellationTokenSource();
+    }
+
+    // Game-time wait on the chain's current token; gives back the time waited.
+    private async Task<float> Delay(float time)
+    {
+        await GameTask.Delay(time, _tokenSource.Token);
+        return time;
+    }
+
+    private string GetAnimationState(AnimationType animationType) => animationType switch
+    {
+        AnimationType.Idle or AnimationType.Shoot => StateNames.Basic(placeType, animationType),
+        AnimationType.Landing when _actionType == ActionType.Move => StateNames.Landing(_targetPlaceType),
+        AnimationType.Jump when _actionType == ActionType.Move => StateNames.Jump(placeType, _targetPlaceType),
+        _ => "",
+    };
+
+    private float GetAnimationClipLength(string clipName) => GetAnimationClip(clipName)?.Length ?? 0f;
+
+    // True faces negative x, false positive x.
+    private void Flip(bool value)
+    {
+        _flip = value;
+        Transform.Rotation = Rotations.Euler(0f, value ? -90f : 90f, 0f);
+    }
+
+    private void ClearSpiderWebs()
+    {
+        spiderWebLeft.Clear();
+        spiderWebRight.Clear();
+    }
+
+    private RaycastHit? GetRaycastHitWall(Vector3 dir) =>
+        Physics.Raycast(chest.Position, MathUtil.NormalizedOrZero(dir), out var hit, float.PositiveInfinity, WallMask)
+            ? hit
+            : null;
+
+    // An enemy first in line, and on screen.
+    private bool CheckIsAttackEnemy(Vector3 direction)
+    {
+        if (!Physics.Raycast(chest.Position, MathUtil.NormalizedOrZero(direction), out var hit, float.PositiveInfinity, WallAndEnemyMask))
+        {
+            return false;
+        }
+
+        return hit.Collider.CompareTag(Tags.Enemy) && CameraManager.Instance?.CheckObjectIsVisible(hit.Collider) == true;
+    }
+
+    private Collider? GetFirstLandingPlaceCollider()
+    {
+        _landingPosition = Transform.Position;
+        return GetRaycastHitWall(-Vector3.UnitY)?.Collider;
+    }
+}

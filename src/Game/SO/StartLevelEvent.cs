@@ -1,0 +1,5 @@
+using Engine.Channels;
+
+namespace Ombrel;
+
+public sealed class StartLevelEvent : VariableChangeEvent<StartLevel?>;

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Content.Levels;
+using Content.Scenes;
+using Engine.Core;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Services;
+using Engine.Timing;
+using Game.Tests.Support;
+using Managers;
+using Ombrel;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// The whole game on the headless host, entered from launch with a saved record at a chosen
+/// level, with what the flow raises recorded (level records, kills, panel requests with the game
+/// time they came at) and touches that go in through the pointer like a player's finger.
+/// </summary>
+internal sealed class LevelPlay : IDisposable
+{
+    private readonly GameHost _game;
+
+    /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null)
+    {
+        var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
+        _game = new GameHost(ads ?? NoFullScreenAds(), record);
+        if (levelFolder is not null)
+        {
+            LevelLoader.Register(levelFolder);
+        }
+
+        _game.Boot();
+        Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
+        var channels = _game.Channels;
+        channels.event_StartLevel.Register(StartLevels.Add);
+        channels.event_FinishLevel.Register(FinishLevels.Add);
+        channels.event_KillEnemy.Register(kills => Kills.Add((kills, Time.GameTime)));
+        channels.event_PanelShow.Register(name => PanelsShown.Add((name, Time.GameTime)));
+        channels.event_PanelHide.Register(name => PanelsHidden.Add(name));
+        channels.event_InterstitialAdsShow.Register(InterstitialRequests.Add);
+        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up");
+        // The camera's follow settles and the hero's first frame runs.
+        _game.StepSeconds(0.5);
+    }
+
+    public GameHost Game => _game;
+
+    /// <summary>Ads that never fill a full-screen slot: every request is answered as unavailable, at once.</summary>
+    public static AdScript NoFullScreenAds() => new()
+    {
+        AppOpen = new AdFormatScript { Fill = false },
+        Interstitial = new AdFormatScript { Fill = false },
+        Rewarded = new AdFormatScript { Fill = false },
+    };
+
+    public IEnumerable<string> Log => _game.Log;
+
+    public List<StartLevel> StartLevels { get; } = [];
+
+    public List<FinishLevel> FinishLevels { get; } = [];
+
+    public List<(int Count, double GameTime)> Kills { get; } = [];
+
+    public List<(string Name, double GameTime)> PanelsShown { get; } = [];
+
+    public List<string> PanelsHidden { get; } = [];
+
+    public List<string> InterstitialRequests { get; } = [];
+
+    public static LevelManager Levels => LevelManager.Instance!;
+
+    public static GameManager Flow => GameManager.Instance!;
+
+    public static Characters.Hero Hero => Levels.currentHero!;
+
+    public SimulatedPointer Pointer => _game.Host.Pointer;
+
+    /// <summary>Window pixels (top-left origin, y down) of a world point on the main camera.</summary>
+    public static Vector2 Window(Vector3 world)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(screen.X, Screen.Height - screen.Y);
+    }
+
+    /// <summary>A tap in the middle of the screen: press, a frame held, release.</summary>
+    public void Tap()
+    {
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.5f);
+        Pointer.Press(centre);
+        _game.Step(2);
+        Pointer.Release();
+        _game.Step(2);
+    }
+
+    /// <summary>Taps the home screen to play, as a player does.</summary>
+    public void TapToPlay()
+    {
+        Tap();
+        Assert.True(Flow.startLevel, "The tap did not start the level");
+    }
+
+    /// <summary>Presses next to the hero's chest, drags onto <paramref name="target"/>, holds and releases.</summary>
+    public void Shoot(Vector2 target)
+    {
+        var chest = Window(Hero.chest.Position);
+        var to = Window(new Vector3(target, 0f));
+        var press = chest + Vector2.Normalize(to - chest) * 30f;
+        Pointer.Press(press);
+        _game.Step();
+        Pointer.MoveTo(to);
+        _game.Step(2);
+        Pointer.Release();
+        _game.Step();
+    }
+
+    /// <summary>Steps until the hero has landed and idles, or the level is decided.</summary>
+    public bool Settle(double seconds = 10)
+    {
+        return _game.StepUntil(
+            () => Flow.finishLevel || (!Hero.IsMoving() && Hero.CurrentAnimationState?.EndsWith(" Idle", StringComparison.Ordinal) == true),
+            (int)(seconds * 60));
+    }
+
+    public void StepSeconds(double seconds) => _game.StepSeconds(seconds);
+
+    public bool StepUntil(Func<bool> condition, double seconds = 20) => _game.StepUntil(condition, (int)(seconds * 60));
+
+    public void Step(int frames = 1) => _game.Step(frames);
+
+    /// <summary>The game time at which <paramref name="panel"/> was last requested, or null.</summary>
+    public double? ShownAt(string panel)
+    {
+        for (int i = PanelsShown.Count - 1; i >= 0; i--)
+        {
+            if (PanelsShown[i].Name == panel)
+            {
+                return PanelsShown[i].GameTime;
+            }
+        }
+
+        return null;
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        LevelLoader.Register();
+    }
+}

@@ -1,0 +1,35 @@
+using Game.Tests.Flow;
+
+namespace Game.Tests.Levels;
+
+/// <summary>Every shipped level is won from launch by its scripted solution, touch by touch.</summary>
+public sealed class LevelSolutionTests
+{
+    [Fact]
+    public void Every_shipped_level_has_a_solution()
+    {
+        Assert.Equal(ShippedLevels.Numbers, LevelSolutions.AimPoints.Keys.Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels.All), MemberType = typeof(ShippedLevels))]
+    public void A_shipped_level_is_won_by_its_solution(int level)
+    {
+        using var play = new LevelPlay(level);
+        Assert.Equal(level, play.Game.Channels.var_ResourceLevelId.Value);
+        play.TapToPlay();
+
+        int shot = 0;
+        foreach (var aim in LevelSolutions.AimPoints[level])
+        {
+            shot++;
+            Assert.False(LevelPlay.Flow.finishLevel, $"level {level} ended before shot {shot}");
+            play.Shoot(aim);
+            Assert.True(play.Settle(), $"level {level}: the hero never settled after shot {shot} at {aim}");
+        }
+
+        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), $"level {level} was not won; kills: {play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
+        Assert.Contains("Win", play.Log);
+        Assert.Equal(level + 1, play.Game.Channels.game_CurrentLevelId.Value);
+    }
+}
