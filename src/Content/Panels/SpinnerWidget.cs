@@ -62,10 +62,7 @@ public static class SpinnerWidget
         // The needle starts over the middle tile; its tip dips into the tiles.
         var needle = UiBuilder.Rect(scale.Owner, "Needle", UiBuilder.Center, new Vector2(0, NeedleY), new Vector2(66, 88));
         needle.pivot = new Vector2(0.5f, 0f);
-        var needleImage = Widgets.Picture(needle, PanelArt.Needle, Palette.Web);
-        needleImage.ShadowColor = Palette.Shadow;
-        needleImage.ShadowOffset = new Vector2(0, -6);
-        needleImage.ShadowSoftness = 10;
+        Widgets.Picture(needle, PanelArt.Needle, Palette.Web);
 
         var spinner = root.Owner.AddComponent<AdsSpinner>();
         spinner.pointer = needle;
