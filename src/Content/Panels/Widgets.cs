@@ -123,7 +123,7 @@ public static class Widgets
         var textRect = UiBuilder.Rect(row.Owner, "Label", new Vector2(0f, 0.5f), new Vector2(320, 0), new Vector2(340, 80));
         var text = UiBuilder.Text(textRect, label, 54, Palette.Web, TextAlignment.MiddleLeft);
         text.Wrap = false;
-        var widget = UiBuilder.Switch(row.Owner, "Switch", new Vector2(240, 0), setting.Value, new Vector2(190, 96));
+        var widget = UiBuilder.Switch(row.Owner, "Switch", new Vector2(236, 0), setting.Value, new Vector2(208, 104));
         var toggle = widget.OnImage.Owner.AddComponent<SettingSwitch>();
         toggle.boolReference = setting;
         toggle.event_SettingChange = settingChange;
