@@ -101,6 +101,9 @@ public sealed class GameChannels
     public AdResultGameEvent e_Mrec_LoadSuccess { get; } = new() { Name = "e_Mrec_LoadSuccess" };
     public AdResultGameEvent e_Mrec_LoadFailed { get; } = new() { Name = "e_Mrec_LoadFailed" };
 
+    // Panels: every coin label refreshes when the balance changes.
+    public GameEvent event_CoinsChange { get; } = new() { Name = "event_CoinsChange" };
+
     private static IntCollection Holding(IntCollection collection, params int[] values)
     {
         collection.AddRange(values);

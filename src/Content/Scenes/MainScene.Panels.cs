@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Channels;
+using Content.Panels;
 using Content.Ui;
 using Engine.Core;
 using Engine.Mathematics;
@@ -9,8 +10,9 @@ using Managers;
 namespace Content.Scenes;
 
 /// <summary>
-/// The panel router and its nine panels. Until the real screens exist each is a plain placeholder:
-/// a title and a hint, and a tap that does what the screen's main button will do.
+/// The panel router and its nine panels: the six screens of the play flow, and plain placeholders
+/// (a title, a hint, and a tap that does what the screen's main button will do) for the rate-us
+/// prompt, the new-skin alert and the shop until they exist.
 /// </summary>
 public static partial class MainScene
 {
@@ -23,44 +25,15 @@ public static partial class MainScene
         UiBuilder.Fill(root, "Area");
         var router = root.AddComponent<UiManager>();
 
-        var inGame = Placeholder(root, PanelName.InGame, "", "", dim: false, out var inGameLabel);
-        inGameLabel.Owner.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(0, 820);
-        router.inGamePanel = inGame;
-
-        var home = Placeholder(root, PanelName.Home, "", "TAP TO PLAY", dim: true, out var homeLabel);
-        home.onTap = () =>
-        {
-            home.Hide();
-            flow.Play();
-        };
-        router.homePanel = home;
-
-        var tutorial = Placeholder(root, PanelName.Tutorial, "HOW TO PLAY", "PRESS ANYWHERE, DRAG TO AIM,\nRELEASE TO SWING\n\nTAP TO START", dim: true, out _);
-        tutorial.onTap = () =>
-        {
-            channels.game_CloseTutorial.Value = true;
-            tutorial.Hide();
-            flow.Play();
-        };
-        router.tutorialPanel = tutorial;
-
-        var win = Placeholder(root, PanelName.Win, "LEVEL COMPLETE", "TAP TO CONTINUE", dim: true, out _);
-        // The win screen starts loading the next level the moment it opens.
-        win.onShow = levels.SetUpTemporary;
-        win.onTap = () =>
-        {
-            win.Hide();
-            flow.NextLevelOrShowPopUp();
-        };
-        router.winPanel = win;
-
-        var lose = Placeholder(root, PanelName.Lose, "TRY AGAIN", "TAP TO RETRY", dim: true, out _);
-        lose.onTap = () =>
-        {
-            lose.Hide();
-            flow.Retry();
-        };
-        router.losePanel = lose;
+        // The screens of the play flow; home and in-game are up when the scene opens, the rest wait for their turn.
+        var screens = GamePanels.Build(root, channels);
+        router.homePanel = screens.Home;
+        router.inGamePanel = screens.InGame;
+        router.settingPanel = screens.Setting;
+        router.winPanel = screens.Win;
+        router.losePanel = screens.Lose;
+        router.tutorialPanel = screens.Tutorial;
+        levels.levelTexts = [.. screens.LevelTexts];
 
         var rateUs = Placeholder(root, PanelName.RateUs, "ENJOYING WEBLINE?", "TAP TO CONTINUE", dim: true, out _);
         rateUs.onTap = () =>
@@ -82,14 +55,7 @@ public static partial class MainScene
         shop.onTap = shop.Hide;
         router.shopPanel = shop;
 
-        var setting = Placeholder(root, PanelName.Setting, "SETTINGS", "TAP TO CLOSE", dim: true, out _);
-        setting.onTap = setting.Hide;
-        router.settingPanel = setting;
-
-        levels.levelTexts = [inGameLabel, homeLabel];
-
-        // The play screen and the home screen are up when the scene opens; the rest wait for their turn.
-        foreach (var panel in new[] { tutorial, win, lose, rateUs, skinAlert, shop, setting })
+        foreach (var panel in new[] { rateUs, skinAlert, shop })
         {
             panel.Owner.SetActive(false);
         }

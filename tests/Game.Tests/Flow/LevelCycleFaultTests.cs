@@ -63,7 +63,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         play.Step(5);
         Assert.Contains("LevelManager.LoadTemporaryLevel: Load level fail", play.Log);
 
-        play.Tap();
+        play.TakeWinCoins();
         Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Home) is not null && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
 
         Assert.Equal(1, LevelObjects());
@@ -126,7 +126,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         play.Game.Channels.e_Interstitial_ShowFailed.Register(result => failed.Add(result.placement));
         Win(play, 3);
 
-        play.Tap();
+        play.TakeWinCoins();
         // A skin offered at level 4 comes first; its close goes on the same way.
         if (play.ShownAt(PanelName.SkinAlert) is not null)
         {
@@ -148,7 +148,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
         Win(play, 4);
 
-        play.Tap();
+        play.TakeWinCoins();
         Assert.NotNull(play.ShownAt(PanelName.RateUs));
         play.Tap();
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
@@ -170,7 +170,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         Assert.False(LevelPlay.Flow.startLevel);
         Assert.Empty(play.StartLevels);
 
-        play.Tap();
+        Assert.True(play.Game.TapButton("Close"), "the tutorial's close button never showed");
         Assert.True(play.Game.Channels.game_CloseTutorial.Value);
         Assert.True(LevelPlay.Flow.startLevel);
         LevelPlay.Flow.Play();

@@ -94,7 +94,7 @@ public sealed class LevelCycleTests
         Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Lose) is not null, 5));
 
         // Level 6 is past the first ad level: the retry waits for the interstitial's answer, here "none".
-        play.Tap();
+        Assert.True(play.Game.TapButton("Retry"));
         Assert.True(play.StepUntil(() => !oldPart.IsAlive() && LevelPlay.Levels.currentDynamicObjects.IsAlive(), 5));
         play.Step(2);
 

@@ -101,6 +101,9 @@ internal sealed class LevelPlay : IDisposable
         Assert.True(Flow.startLevel, "The tap did not start the level");
     }
 
+    /// <summary>Takes the win panel's plain 50 coins, which closes it.</summary>
+    public void TakeWinCoins() => Assert.True(_game.TapButton("Claim"), "the win panel's claim button never showed");
+
     /// <summary>Presses next to the hero's chest, drags onto <paramref name="target"/>, holds and releases.</summary>
     public void Shoot(Vector2 target)
     {

@@ -1,10 +1,13 @@
+using System.Numerics;
 using Content;
 using Content.Channels;
 using Content.Scenes;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Services;
 using Engine.Storage;
+using Engine.UI;
 
 namespace Game.Tests.Support;
 
@@ -48,6 +51,44 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Real seconds since the host started.</summary>
     public double Now => Host.Clock.Seconds;
+
+    /// <summary>The button named <paramref name="name"/> that is on screen now at its full size (not popping in), or null.</summary>
+    public Button? VisibleButton(string name)
+    {
+        foreach (var root in SceneManager.ActiveScene.Roots)
+        {
+            foreach (var button in root.GetComponentsInChildren<Button>())
+            {
+                if (button.Owner.Name == name && button.IsActiveAndEnabled && button.Transform.LocalScale.X >= 0.999f)
+                {
+                    return button;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="seconds"/> for the button named <paramref name="name"/> to be on
+    /// screen, then presses and releases over its middle as a finger would; false if it never showed.
+    /// </summary>
+    public bool TapButton(string name, double seconds = 3)
+    {
+        Button? button = null;
+        if (!StepUntil(() => (button = VisibleButton(name)) is not null, (int)(seconds * 60) + 1))
+        {
+            return false;
+        }
+
+        var centre = button!.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        // The finger takes window coordinates: top-left origin, y down.
+        Host.Pointer.Press(new Vector2(centre.X, Screen.Height - centre.Y));
+        Step(2);
+        Host.Pointer.Release();
+        Step(2);
+        return true;
+    }
 
     public void Dispose() => Host.Dispose();
 }
