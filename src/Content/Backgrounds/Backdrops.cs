@@ -32,6 +32,7 @@ public static class Backdrops
 
     private static readonly Mesh Band = Mesh.Box(new Vector3(Width, Height / Bands + 0.02f, 0.1f));
     private static readonly Mesh Disc = Mesh.Sphere(1f, 12, 24);
+    private static readonly Mesh UnitBox = Mesh.Box(Vector3.One);
 
     /// <summary>Builds every backdrop under <paramref name="parent"/>, switched off, and returns their ranges.</summary>
     public static BgData[] Build(Transform parent)
@@ -63,16 +64,17 @@ public static class Backdrops
             Add(root, $"Sky {b}", Band, new Vector3(0, y, SkyDepth), Vector3.One, Unlit($"Sky {style.Name} {b}", color));
         }
 
-        Add(root, "Disc", Disc, new Vector3(-2.5f, -2f, SkyDepth - 0.5f), new Vector3(2.2f), Unlit($"Disc {style.Name}", style.Disc));
+        Add(root, "Disc", Disc, new Vector3(-2f, 2.5f, SkyDepth - 0.5f), new Vector3(1.6f), Unlit($"Disc {style.Name}", style.Disc));
 
-        var skyline = Unlit($"Skyline {style.Name}", style.Skyline);
+        // Hazy, so the far towers never read as blocks to stand on.
+        var skyline = Unlit($"Skyline {style.Name}", Color.Lerp(style.Skyline, Color.Lerp(style.Top, style.Bottom, 0.5f), 0.4f));
         var random = new Random(seed);
         float x = -Width * 0.5f;
         int n = 0;
         while (x < Width * 0.5f)
         {
             float w = 1.2f + (float)random.NextDouble() * 2.2f;
-            float h = 3f + (float)random.NextDouble() * 9f;
+            float h = 8f + (float)random.NextDouble() * 8f;
             // The skyline stands on the bottom of the room's view, so it shows behind the floor.
             Add(root, $"Tower {n++}", null, new Vector3(x + w * 0.5f, -12f + h * 0.5f, SkyDepth - 1f), new Vector3(w, h, 0.2f), skyline);
             x += w + 0.15f + (float)random.NextDouble() * 0.6f;
@@ -91,8 +93,6 @@ public static class Backdrops
         renderer.mesh = mesh ?? UnitBox;
         renderer.material = material;
     }
-
-    private static readonly Mesh UnitBox = Mesh.Box(Vector3.One);
 
     private static Material Unlit(string name, Color color) => new(name, color, Material.UnlitShader);
 }

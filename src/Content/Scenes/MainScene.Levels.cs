@@ -13,12 +13,10 @@ namespace Content.Scenes;
 /// <summary>The level cycle of the main scene: the flow, the level loader, the backgrounds, the panels and the overlay.</summary>
 public static partial class MainScene
 {
-    private static readonly Material PointerMaterial = new("Aim Pointer", Color.FromBytes(255, 255, 255, 210), Material.UnlitShader);
-
     private static void BuildLevelCycle(GameChannels channels)
     {
         BuildCharacters(channels);
-        BuildAim();
+        Prefabs.AimRig.Create();
 
         var backgrounds = new SceneObject("BgManager");
         var bg = backgrounds.AddComponent<BgManager>();
@@ -81,26 +79,4 @@ public static partial class MainScene
         characters.event_KillEnemy = channels.event_KillEnemy;
     }
 
-    // The aim input with its pointer (an arrow with a round tip) and the look-at target.
-    private static void BuildAim()
-    {
-        var pointer = new SceneObject("Aim Pointer");
-        var arrow = new SceneObject("Arrow");
-        arrow.Transform.SetParent(pointer.Transform, worldPositionStays: false);
-        arrow.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        var renderer = arrow.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.Box(new Vector3(0.08f, 0.7f, 0.02f));
-        renderer.material = PointerMaterial;
-        var tip = new SceneObject("Tip");
-        tip.Transform.SetParent(pointer.Transform, worldPositionStays: false);
-        tip.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
-        var tipRenderer = tip.AddComponent<MeshRenderer>();
-        tipRenderer.mesh = Mesh.Sphere(0.09f, 6, 8);
-        tipRenderer.material = PointerMaterial;
-        pointer.SetActive(false);
-
-        var aim = new SceneObject("AimController").AddComponent<AimController>();
-        aim.pointer = pointer;
-        aim.lookAtTarget = new SceneObject("Look At Target");
-    }
 }

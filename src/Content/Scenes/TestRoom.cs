@@ -44,8 +44,6 @@ public static class TestRoom
     /// <summary>Where the hero starts, standing on the floor and facing right.</summary>
     public static readonly Vector3 HeroStart = new(0f, FloorTop, 0f);
 
-    private static readonly Material PointerMaterial = new("Aim Pointer", Color.FromBytes(255, 255, 255, 210), Material.UnlitShader);
-
     public static void Build()
     {
         var channels = GameChannels.Current;
@@ -72,7 +70,7 @@ public static class TestRoom
         characters.event_SaveData = channels.event_SaveData;
         characters.event_KillEnemy = channels.event_KillEnemy;
 
-        var aim = BuildAim();
+        var aim = Prefabs.AimRig.Create();
         var hero = SceneObject.Instantiate(PrefabCatalog.Get(HeroPrefab.Name)!, HeroStart, Rotations.Euler(0f, 90f, 0f)).GetComponent<Hero>()!;
         aim.SetHero(hero);
         aim.ActiveAim();
@@ -113,27 +111,4 @@ public static class TestRoom
         return camera;
     }
 
-    private static AimController BuildAim()
-    {
-        var pointer = new SceneObject("Aim Pointer");
-        var arrow = new SceneObject("Arrow");
-        arrow.Transform.SetParent(pointer.Transform, worldPositionStays: false);
-        arrow.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
-        var renderer = arrow.AddComponent<MeshRenderer>();
-        renderer.mesh = Mesh.Box(new Vector3(0.08f, 0.7f, 0.02f));
-        renderer.material = PointerMaterial;
-        var tip = new SceneObject("Tip");
-        tip.Transform.SetParent(pointer.Transform, worldPositionStays: false);
-        tip.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
-        var tipRenderer = tip.AddComponent<MeshRenderer>();
-        tipRenderer.mesh = Mesh.Sphere(0.09f, 6, 8);
-        tipRenderer.material = PointerMaterial;
-        pointer.SetActive(false);
-
-        var lookAt = new SceneObject("Look At Target");
-        var aim = new SceneObject("Aim Controller").AddComponent<AimController>();
-        aim.pointer = pointer;
-        aim.lookAtTarget = lookAt;
-        return aim;
-    }
 }

@@ -7,12 +7,21 @@ namespace Managers;
 /// <summary>Switches on the background of the range that holds the loaded level template.</summary>
 public sealed class BgManager : Component
 {
-    public static BgManager? Instance;
-
     public IntVariable var_ResourceLevelId = null!;
     public BgData[] bgData = [];
 
+    /// <summary>The newest background manager.</summary>
+    public static BgManager? Instance { get; private set; }
+
     protected override void OnCreate() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
 
     public void SetBackground()
     {

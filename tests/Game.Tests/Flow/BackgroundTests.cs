@@ -37,6 +37,22 @@ public sealed class BackgroundTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_backdrops_cover_levels_one_to_seventy_ten_at_a_time_all_off_until_chosen()
+    {
+        var data = Content.Backgrounds.Backdrops.Build(new SceneObject("Backgrounds").Transform);
+
+        for (int level = 1; level <= 70; level++)
+        {
+            var ranges = data.Where(d => d.minLevel <= level && level <= d.maxLevel).ToList();
+            Assert.Single(ranges);
+            Assert.Equal((level - 1) / 10, Array.IndexOf(data, ranges[0]));
+        }
+
+        Assert.All(data, d => Assert.False(d.bgObject!.ActiveSelf));
+        Assert.Equal(data.Length, data.Select(d => d.bgObject).Distinct().Count());
+    }
+
+    [Fact]
     public void No_backgrounds_at_all_is_reported_and_changes_nothing()
     {
         var manager = new SceneObject("BgManager").AddComponent<BgManager>();
