@@ -46,10 +46,10 @@ public static class HomePanelPrefab
         promptImage.RaycastTarget = false;
         var touch = UiBuilder.Rect(prompt.Owner, "Touch", new Vector2(0f, 0.5f), new Vector2(95, 0), new Vector2(110, 110));
         var touchImage = Widgets.Picture(touch, PanelArt.Touch, PanelColors.CoinLight);
+        // The touch mark breathes; the prompt itself is scaled by the panel when it hides.
         touch.Owner.AddComponent<Pulse>().scale = 1.18f;
         var promptText = PanelKit.Label(prompt.Owner, "Label", "TAP TO START", new Vector2(55, 0), new Vector2(480, 100), 64, Palette.Web);
         PanelKit.Follow(promptImage, touchImage, promptText);
-        prompt.Owner.AddComponent<Pulse>().scale = 1.04f;
 
         // The title fades with the web behind it.
         PanelKit.Follow(webImage, title, tagline);
