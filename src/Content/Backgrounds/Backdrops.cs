@@ -67,7 +67,7 @@ public static class Backdrops
         Add(root, "Disc", Disc, new Vector3(-2f, 2.5f, SkyDepth - 0.5f), new Vector3(1.6f), Unlit($"Disc {style.Name}", style.Disc));
 
         // Hazy, so the far towers never read as blocks to stand on.
-        var skyline = Unlit($"Skyline {style.Name}", Color.Lerp(style.Skyline, Color.Lerp(style.Top, style.Bottom, 0.5f), 0.4f));
+        var skyline = Unlit($"Skyline {style.Name}", Color.Lerp(style.Skyline, Color.Lerp(style.Top, style.Bottom, 0.5f), 0.6f));
         var random = new Random(seed);
         float x = -Width * 0.5f;
         int n = 0;

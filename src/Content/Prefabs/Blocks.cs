@@ -14,8 +14,8 @@ public static class Blocks
 
     private static readonly Dictionary<Vector3, Mesh> Meshes = [];
 
-    public static readonly Material Stone = new("Block Stone", Color.FromBytes(96, 110, 150));
-    public static readonly Material StoneDark = new("Block Stone Dark", Color.FromBytes(60, 70, 104));
+    public static readonly Material Stone = new("Block Stone", Color.FromBytes(150, 162, 204));
+    public static readonly Material StoneDark = new("Block Stone Dark", Color.FromBytes(112, 124, 170));
 
     /// <summary>A block of <paramref name="size"/> (x, y; depth is fixed) centred at (x, y, 0).</summary>
     public static SceneObject Create(Transform? parent, string name, Vector2 center, Vector2 size, Material? material = null)
