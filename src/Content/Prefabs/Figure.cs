@@ -31,29 +31,29 @@ internal static class Figure
         var eyeParts = new List<MeshRenderer>();
 
         // Body.
-        suitParts.Add(Part(rig.Hips, "Pelvis", Box(0.22f, 0.12f, 0.14f), new Vector3(0f, 0.03f, 0f), suit));
-        accentParts.Add(Part(rig.Hips, "Belt", Box(0.23f, 0.035f, 0.15f), new Vector3(0f, 0.08f, 0f), accent));
-        suitParts.Add(Part(rig.Spine, "Waist", Box(0.2f, 0.16f, 0.13f), new Vector3(0f, 0.07f, 0f), suit));
-        suitParts.Add(Part(rig.Chest, "Torso", Box(0.3f, 0.2f, 0.16f), new Vector3(0f, 0.08f, 0f), suit));
-        accentParts.Add(Part(rig.Chest, "Emblem", Box(0.1f, 0.08f, 0.02f), new Vector3(0f, 0.1f, 0.085f), accent));
-        suitParts.Add(Part(rig.Neck, "Neck", Capsule(0.035f, 0.08f), new Vector3(0f, 0.03f, 0f), suit));
-        suitParts.Add(Part(rig.Head, "Head", Sphere(0.1f), new Vector3(0f, 0.08f, 0f), suit));
-        eyeParts.Add(Part(rig.Head, "Eye Left", Box(0.05f, 0.03f, 0.02f), new Vector3(-0.04f, 0.1f, 0.09f), eyes));
-        eyeParts.Add(Part(rig.Head, "Eye Right", Box(0.05f, 0.03f, 0.02f), new Vector3(0.04f, 0.1f, 0.09f), eyes));
+        suitParts.Add(Part(rig.Hips, "Pelvis", Box(0.26f, 0.14f, 0.17f), new Vector3(0f, 0.03f, 0f), suit));
+        accentParts.Add(Part(rig.Hips, "Belt", Box(0.27f, 0.04f, 0.18f), new Vector3(0f, 0.08f, 0f), accent));
+        suitParts.Add(Part(rig.Spine, "Waist", Box(0.24f, 0.17f, 0.16f), new Vector3(0f, 0.07f, 0f), suit));
+        suitParts.Add(Part(rig.Chest, "Torso", Box(0.36f, 0.22f, 0.19f), new Vector3(0f, 0.08f, 0f), suit));
+        accentParts.Add(Part(rig.Chest, "Emblem", Box(0.12f, 0.1f, 0.02f), new Vector3(0f, 0.1f, 0.1f), accent));
+        suitParts.Add(Part(rig.Neck, "Neck", Capsule(0.05f, 0.08f), new Vector3(0f, 0.03f, 0f), suit));
+        suitParts.Add(Part(rig.Head, "Head", Sphere(0.125f), new Vector3(0f, 0.09f, 0f), suit));
+        eyeParts.Add(Part(rig.Head, "Eye Left", Box(0.06f, 0.035f, 0.02f), new Vector3(-0.045f, 0.11f, 0.115f), eyes));
+        eyeParts.Add(Part(rig.Head, "Eye Right", Box(0.06f, 0.035f, 0.02f), new Vector3(0.045f, 0.11f, 0.115f), eyes));
 
         // Limbs: each part hangs half way down its bone.
         foreach (var (upper, lower, hand) in new[] { (rig.UpperArmLeft, rig.ElbowLeft, rig.HandLeft), (rig.UpperArmRight, rig.ElbowRight, rig.HandRight) })
         {
-            suitParts.Add(Part(upper, "Upper Arm", Capsule(0.04f, p.UpperArmLength + 0.06f), new Vector3(0f, -p.UpperArmLength * 0.5f, 0f), suit));
-            suitParts.Add(Part(lower, "Forearm", Capsule(0.035f, p.ForearmLength + 0.04f), new Vector3(0f, -p.ForearmLength * 0.5f, 0f), suit));
-            accentParts.Add(Part(hand, "Glove", Sphere(0.045f), new Vector3(0f, -0.03f, 0f), accent));
+            suitParts.Add(Part(upper, "Upper Arm", Capsule(0.058f, p.UpperArmLength + 0.08f), new Vector3(0f, -p.UpperArmLength * 0.5f, 0f), suit));
+            suitParts.Add(Part(lower, "Forearm", Capsule(0.052f, p.ForearmLength + 0.06f), new Vector3(0f, -p.ForearmLength * 0.5f, 0f), suit));
+            accentParts.Add(Part(hand, "Glove", Sphere(0.06f), new Vector3(0f, -0.03f, 0f), accent));
         }
 
         foreach (var (thigh, knee, foot) in new[] { (rig.ThighLeft, rig.KneeLeft, rig.FootLeft), (rig.ThighRight, rig.KneeRight, rig.FootRight) })
         {
-            suitParts.Add(Part(thigh, "Thigh", Capsule(0.055f, p.ThighLength + 0.06f), new Vector3(0f, -p.ThighLength * 0.5f, 0f), suit));
-            accentParts.Add(Part(knee, "Boot", Capsule(0.05f, p.ShinLength + 0.04f), new Vector3(0f, -p.ShinLength * 0.5f, 0f), accent));
-            accentParts.Add(Part(foot, "Sole", Box(0.08f, 0.05f, 0.16f), new Vector3(0f, -0.025f, 0.04f), accent));
+            suitParts.Add(Part(thigh, "Thigh", Capsule(0.075f, p.ThighLength + 0.08f), new Vector3(0f, -p.ThighLength * 0.5f, 0f), suit));
+            accentParts.Add(Part(knee, "Boot", Capsule(0.068f, p.ShinLength + 0.06f), new Vector3(0f, -p.ShinLength * 0.5f, 0f), accent));
+            accentParts.Add(Part(foot, "Sole", Box(0.1f, 0.06f, 0.19f), new Vector3(0f, -0.025f, 0.04f), accent));
         }
 
         var pelvis = BuildRagdoll(rig, p);
