@@ -18,6 +18,7 @@ public static class GameContent
         SceneSystem.Register(TestRoom.Name, TestRoom.Build);
         PrefabCatalog.Register(HeroPrefab.Name, HeroPrefab.Build);
         PrefabCatalog.Register(EnemyPrefab.Name, EnemyPrefab.Build);
+        Prefabs.Mechanisms.Mechanisms.Register();
         LevelLoader.Register();
     }
 

@@ -131,6 +131,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _ui.Dispose();
         _shockWave.Dispose();
         _effectAtlas.Dispose();
+        _strips.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();
         _lit.Dispose();

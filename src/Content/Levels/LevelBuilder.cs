@@ -32,9 +32,27 @@ public static class LevelBuilder
             AddBlock(block.Dynamic ? moving : statics, block);
         }
 
+        // Everything is placed before any option is set, so options can name any placed object.
+        var links = new LevelLinks(moving.Transform);
+        var placed = new List<(PlacementDefinition, SceneObject)>();
         foreach (var placement in definition.Objects)
         {
-            Place(moving, placement);
+            var instance = Place(moving, placement);
+            links.Add(instance);
+            placed.Add((placement, instance));
+        }
+
+        foreach (var (placement, instance) in placed)
+        {
+            foreach (var (key, value) in placement.Options)
+            {
+                PrefabOptions.Apply(instance, placement.Prefab, key, value, $"objects[{placement.Index}].options.{key}", links);
+            }
+        }
+
+        foreach (var (placement, instance) in placed)
+        {
+            instance.SetActive(placement.Active);
         }
 
         return root;
@@ -57,10 +75,15 @@ public static class LevelBuilder
         collider.Size = new Vector3(block.Size, Prefabs.Blocks.Depth);
     }
 
-    private static void Place(SceneObject parent, PlacementDefinition placement)
+    private static SceneObject Place(SceneObject parent, PlacementDefinition placement)
     {
         string field = $"objects[{placement.Index}]";
-        var template = PrefabCatalog.Get(placement.Prefab)
+        if (placement.Size is not null && PrefabCatalog.Contains(placement.Prefab) && !PrefabCatalog.IsSized(placement.Prefab))
+        {
+            throw new LevelFormatException($"{field}.size", $"prefab '{placement.Prefab}' has a fixed size");
+        }
+
+        var template = PrefabCatalog.Get(placement.Prefab, placement.Size)
             ?? throw new LevelFormatException($"{field}.prefab", $"unknown prefab '{placement.Prefab}' (known: {Known()})");
 
         var instance = SceneObject.Instantiate(template, parent.Transform);
@@ -72,12 +95,12 @@ public static class LevelBuilder
             instance.Transform.LocalRotation = Rotations.Euler(0f, placement.Facing == Facing.Right ? 90f : -90f, 0f);
         }
 
-        foreach (var (key, value) in placement.Options)
+        if (placement.Rotation != 0f)
         {
-            PrefabOptions.Apply(instance, placement.Prefab, key, value, $"{field}.options.{key}");
+            instance.Transform.LocalRotation = Rotations.Euler(0f, 0f, placement.Rotation) * instance.Transform.LocalRotation;
         }
 
-        instance.SetActive(placement.Active);
+        return instance;
     }
 
     private static string Known()

@@ -9,14 +9,16 @@ namespace Content.Levels;
 /// Sets a placed prefab's options: "name" is a public field or settable property of a component
 /// on the prefab's root object; "Type.name" picks the first component of that type in the prefab.
 /// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those.
+/// An option that holds a scene object, a transform or a component takes the name of another placed
+/// object (the component is the first of that type in it); a transform also takes a point [x, y].
 /// </summary>
 internal static class PrefabOptions
 {
-    public static void Apply(SceneObject instance, string prefab, string key, JsonElement value, string field)
+    public static void Apply(SceneObject instance, string prefab, string key, JsonElement value, string field, LevelLinks? links = null)
     {
         var (component, member) = Find(instance, prefab, key, field);
         var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-        object? converted = Convert(value, type, field);
+        object? converted = Convert(value, type, field, new Context(links, instance.Name));
         if (member is FieldInfo fieldInfo)
         {
             fieldInfo.SetValue(component, converted);
@@ -127,15 +129,26 @@ internal static class PrefabOptions
         }
 
         return type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
-            || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3);
+            || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3)
+            || IsLink(type);
     }
 
-    private static object? Convert(JsonElement value, Type type, string field)
+    private static bool IsLink(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    private readonly record struct Context(LevelLinks? Links, string Owner);
+
+    private static object? Convert(JsonElement value, Type type, string field, Context context)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
         {
-            return ConvertList(value, type, field);
+            return ConvertList(value, type, field, context);
+        }
+
+        if (IsLink(type))
+        {
+            return ConvertLink(value, type, field, context);
         }
 
         if (type == typeof(Vector2))
@@ -192,7 +205,36 @@ internal static class PrefabOptions
         throw new LevelFormatException(field, $"expected one of {string.Join(", ", Enum.GetNames(type).Select(n => $"\"{n}\""))}, got {JsonValues.Describe(value)}");
     }
 
-    private static object ConvertList(JsonElement value, Type type, string field)
+    private static object ConvertLink(JsonElement value, Type type, string field, Context context)
+    {
+        var links = context.Links ?? throw new LevelFormatException(field, "links to other objects can only be set in a level file");
+        if (type == typeof(Transform) && value.ValueKind == JsonValueKind.Array)
+        {
+            return links.Point(JsonValues.ReadVector2(value, field), context.Owner);
+        }
+
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            string expected = type == typeof(Transform) ? "the name of a placed object or a point [x, y]" : "the name of a placed object";
+            throw new LevelFormatException(field, $"expected {expected}, got {JsonValues.Describe(value)}");
+        }
+
+        var target = links.Find(value.GetString()!, field);
+        if (type == typeof(SceneObject))
+        {
+            return target;
+        }
+
+        if (type == typeof(Transform))
+        {
+            return target.Transform;
+        }
+
+        return target.GetComponentsInChildren<Component>(includeInactive: true).FirstOrDefault(type.IsInstanceOfType)
+            ?? throw new LevelFormatException(field, $"'{target.Name}' has no {type.Name}");
+    }
+
+    private static object ConvertList(JsonElement value, Type type, string field, Context context)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -204,7 +246,7 @@ internal static class PrefabOptions
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            items.Add(Convert(item, elementType, $"{field}[{i}]"));
+            items.Add(Convert(item, elementType, $"{field}[{i}]", context));
             i++;
         }
 

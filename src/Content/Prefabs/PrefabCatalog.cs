@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using System.Runtime.CompilerServices;
@@ -11,7 +12,9 @@ namespace Content.Prefabs;
 public static class PrefabCatalog
 {
     private static readonly Dictionary<string, Func<SceneObject>> Builders = [];
+    private static readonly Dictionary<string, (Func<Vector2, SceneObject> Build, Vector2 DefaultSize)> SizedBuilders = [];
     private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Built = new();
+    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<(string, Vector2), SceneObject>> BuiltSized = new();
 
     /// <summary>Registers (or replaces) the builder of a prefab. The builder returns a template.</summary>
     public static void Register(string name, Func<SceneObject> build)
@@ -22,11 +25,33 @@ public static class PrefabCatalog
         }
     }
 
+    /// <summary>
+    /// Registers a prefab built to a size (a gate, a pit, a platform): levels give its [width, height],
+    /// else <paramref name="defaultSize"/> is used. One template is built per size.
+    /// </summary>
+    public static void RegisterSized(string name, Func<Vector2, SceneObject> build, Vector2 defaultSize)
+    {
+        lock (Builders)
+        {
+            Builders.Remove(name);
+            SizedBuilders[name] = (build, defaultSize);
+        }
+    }
+
     public static bool Contains(string name)
     {
         lock (Builders)
         {
-            return Builders.ContainsKey(name);
+            return Builders.ContainsKey(name) || SizedBuilders.ContainsKey(name);
+        }
+    }
+
+    /// <summary>True when the prefab takes a size.</summary>
+    public static bool IsSized(string name)
+    {
+        lock (Builders)
+        {
+            return SizedBuilders.ContainsKey(name);
         }
     }
 
@@ -36,18 +61,34 @@ public static class PrefabCatalog
         {
             lock (Builders)
             {
-                return [.. Builders.Keys];
+                return [.. Builders.Keys, .. SizedBuilders.Keys];
             }
         }
     }
 
-    /// <summary>The template of a prefab, or null for an unknown name.</summary>
-    public static SceneObject? Get(string name)
+    /// <summary>The template of a prefab, or null for an unknown name; a sized prefab at <paramref name="size"/> or its default size.</summary>
+    public static SceneObject? Get(string name, Vector2? size = null)
     {
         Func<SceneObject>? build;
+        (Func<Vector2, SceneObject> Build, Vector2 DefaultSize) sized;
+        bool isSized;
         lock (Builders)
         {
             Builders.TryGetValue(name, out build);
+            isSized = SizedBuilders.TryGetValue(name, out sized);
+        }
+
+        if (isSized)
+        {
+            var at = size ?? sized.DefaultSize;
+            var sizedCache = BuiltSized.GetValue(EngineRuntime.Current, _ => []);
+            if (!sizedCache.TryGetValue((name, at), out var sizedTemplate) || sizedTemplate.IsDestroyed)
+            {
+                sizedTemplate = sized.Build(at);
+                sizedCache[(name, at)] = sizedTemplate;
+            }
+
+            return sizedTemplate;
         }
 
         if (build is null)

@@ -22,9 +22,10 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null)
+    /// <param name="sound">The saved sound setting, read as the game starts.</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, bool sound = true)
     {
-        var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
+        var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1], SoundEnable = sound };
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
         if (levelFolder is not null)
         {

@@ -31,5 +31,7 @@ internal static class LevelSolutions
         [9] = [new(-4, -1.9f), new(4, 1.8f), new(-4, 5.8f)],
         // Right wall through two, across through the ledge enemy, ceiling, down on the beam.
         [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 8), new(2.2f, 4)],
+        // Hop onto the button, then run through the open doorway.
+        [21] = [new(-1.5f, -8), new(4.5f, -8)],
     };
 }
