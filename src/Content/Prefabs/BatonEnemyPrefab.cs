@@ -8,7 +8,7 @@ using Engine.Rendering;
 
 namespace Content.Prefabs;
 
-/// <summary>The patrolling thug with a club: red-brown suit, gold trim, a long dark baton in the right fist.</summary>
+/// <summary>The patrolling thug with a club: olive, navy or grey suit, gold trim, a long dark baton in the right fist.</summary>
 public static class BatonEnemyPrefab
 {
     public const string Name = "BatonEnemy";
@@ -19,11 +19,11 @@ public static class BatonEnemyPrefab
 
     public static SceneObject Build()
     {
-        var (root, figure) = EnemyPrefab.Body(Name, EnemySkins.Get("red"), Accent, Eyes, EnemyClips.Baton());
+        var (root, figure) = EnemyPrefab.Body(Name, EnemySkins.Get("olive"), Accent, Eyes, EnemyClips.Baton());
         var baton = Figure.Part(figure.Skeleton.HandRight, "Baton", Figure.Cylinder(0.055f, 0.85f), new Vector3(0f, -0.4f, 0f), Wood);
         baton.Owner.Layer = Layers.Enemy;
         root.AddComponent<MovableProperty>();
-        EnemyPrefab.AttachSkin(root, figure, EnemySkins.Get("red"), EnemySkins.Get("navy"), EnemySkins.Get("olive"));
+        EnemyPrefab.AttachSkin(root, figure, EnemySkins.Get("olive"), EnemySkins.Get("navy"), EnemySkins.Get("grey"));
         EnemyPrefab.AttachThrowable(root, figure);
         var enemy = EnemyPrefab.Enemy<BatonEnemy>(root, figure);
         // The swing reaches a little over a cell ahead.

@@ -32,8 +32,9 @@ public static class FlyEnemyPrefab
         root.GetComponent<RigidBody>()!.UseGravity = false;
         var collider = root.GetComponent<CapsuleCollider>()!;
         collider.Radius = 0.32f;
-        collider.Height = 1.1f;
-        collider.Center = new Vector3(0f, 0.7f, 0f);
+        // Down to its origin, which is where its dive ends.
+        collider.Height = 1.35f;
+        collider.Center = new Vector3(0f, 0.62f, 0f);
 
         root.AddComponent<FlyableProperty>();
         EnemyPrefab.AttachSkin(root, figure, Suit);

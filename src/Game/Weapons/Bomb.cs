@@ -244,7 +244,7 @@ public sealed class Bomb : EnemyWeapon
     {
         if (_isThrowing && Body is not null && !IsDestroyed)
         {
-            float r = (float)(Util.RandomSource.NextDouble() * 2.0 - 1.0);
+            float r = RandomSource.Range(-1f, 1f);
             Body.AddTorque(new Vector3(0f, r * 90f, 0f), ForceMode.Force);
         }
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Blocks;
 using Characters.Enemies.EnemyProperties;
+using Engine.Mathematics;
 using Engine.Core;
 using Engine.Logging;
 using Engine.Physics;
@@ -127,7 +128,7 @@ public sealed class BombEnemy : Enemy
     // A random whole number of seconds below the bound; a turn of zero still waits a frame.
     private static IEnumerator WaitWholeSeconds(int bound)
     {
-        int seconds = Util.RandomSource.Next(bound);
+        int seconds = RandomSource.Current.Next(bound);
         yield return seconds > 0 ? Wait.Seconds(seconds) : null;
     }
 

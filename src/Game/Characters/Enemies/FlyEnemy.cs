@@ -40,6 +40,7 @@ public sealed class FlyEnemy : Enemy
     private RoutineWait? _levelStarted;
     private RoutineWait? _blink;
     private bool _exploded;
+    private Action? _onDiveEnd;
 
     /// <summary>The dive has started.</summary>
     public bool IsDiving => _attackTweener is { IsActive: true };
@@ -172,7 +173,8 @@ public sealed class FlyEnemy : Enemy
         SoundManager.Instance?.PlaySfx(Sfx.RocketLaunch, 0.4f);
         Flip(end.X <= Transform.Position.X);
         _dangerEffectRoutine = StartRoutine(PlayDangerEffect());
-        _attackTweener = Tweens.Move(Transform, end, distance / (speed * 6f)).SetEase(Ease.Linear);
+        _onDiveEnd ??= OnDiveEnd;
+        _attackTweener = Tweens.Move(Transform, end, distance / (speed * 6f)).SetEase(Ease.Linear).OnComplete(_onDiveEnd);
         ChangeAnimationState("Attack", 0.25f);
         var dive = MathUtil.NormalizedOrZero(end - Transform.Position);
         while (Vector3.Distance(heroAt, chest.Position) > 2.5f)
@@ -195,6 +197,16 @@ public sealed class FlyEnemy : Enemy
 
         hero.SetCollisionWarning(true);
         yield return null;
+    }
+
+    // The dive ends on the wall it aimed at: it blows up there even when its trigger, placed
+    // around its body, has not quite met the wall, so it can never hang alive in a corner.
+    private void OnDiveEnd()
+    {
+        if (!isDead && !_exploded)
+        {
+            Explosion();
+        }
     }
 
     private IEnumerator PlayDangerEffect()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Core;
 using Engine.Tasks;
 using Engine.Tweens;
@@ -137,7 +138,7 @@ public abstract class PatrolProperty : EnemyProperty
             onMoveStart?.Invoke();
             _onLegComplete ??= OnLegComplete;
             moveTweener = Tweens.Move(transform, targetPosition.Value, duration).SetEase(Ease.Linear).OnComplete(_onLegComplete);
-            int pause = wait <= 1 ? 1 : Util.RandomSource.Next(1, wait);
+            int pause = wait <= 1 ? 1 : RandomSource.Range(1, wait);
             yield return Wait.Seconds(duration + pause);
         }
     }

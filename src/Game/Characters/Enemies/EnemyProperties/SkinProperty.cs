@@ -1,3 +1,4 @@
+using Engine.Mathematics;
 using Engine.Rendering;
 using Utils;
 
@@ -21,7 +22,7 @@ public sealed class SkinProperty : EnemyProperty
             return;
         }
 
-        UseSkin(materials.Length == 1 ? materials[0] : materials[Util.RandomSource.Next(materials.Length)]);
+        UseSkin(materials.Length == 1 ? materials[0] : materials[RandomSource.Current.Next(materials.Length)]);
     }
 
     public void UseSkin(Material? material)
