@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 
 namespace OmbOutline;
@@ -6,11 +7,12 @@ namespace OmbOutline;
 /// <summary>
 /// Copies of meshes that carry, per vertex, the average normal of every vertex at the same position,
 /// so an outline pushed along them stays closed at hard edges. Each source mesh is smoothed once;
-/// the copies are kept for the whole run and shared by every renderer of that mesh.
+/// the copies are kept for the life of the runtime and shared by every renderer of that mesh.
 /// </summary>
 public static class SmoothMeshManager
 {
-    private static readonly Dictionary<Mesh, Mesh> pool = new(ReferenceEqualityComparer.Instance);
+    // Source mesh (by identity) to its smoothed copy; never cleared.
+    private static Dictionary<Mesh, Mesh> Pool => EngineRuntime.Current.State<MeshPool>().Copies;
 
     /// <summary>The vertices at one position and the running sum of their normals.</summary>
     public sealed class NormalData
@@ -22,21 +24,21 @@ public static class SmoothMeshManager
     /// <summary>The smoothed copy of a plain mesh: smoothed normals in texture-coordinate channel 3.</summary>
     public static Mesh CreateOrGetAsNormalMesh(Mesh sourceMesh)
     {
-        if (pool.TryGetValue(sourceMesh, out var cached))
+        if (Pool.TryGetValue(sourceMesh, out var cached))
         {
             return cached;
         }
 
         var mesh = CopyOf(sourceMesh);
         mesh.Uv3 = SmoothedNormals(sourceMesh);
-        pool.Add(sourceMesh, mesh);
+        Pool.Add(sourceMesh, mesh);
         return mesh;
     }
 
     /// <summary>The smoothed copy of a rig-posed mesh: smoothed normals in the tangents, w = 1.</summary>
     public static Mesh CreateOrGetAsSkinnedMesh(Mesh sourceMesh)
     {
-        if (pool.TryGetValue(sourceMesh, out var cached))
+        if (Pool.TryGetValue(sourceMesh, out var cached))
         {
             return cached;
         }
@@ -50,7 +52,7 @@ public static class SmoothMeshManager
         }
 
         mesh.Tangents = tangents;
-        pool.Add(sourceMesh, mesh);
+        Pool.Add(sourceMesh, mesh);
         return mesh;
     }
 
@@ -85,5 +87,10 @@ public static class SmoothMeshManager
         }
 
         return smoothed;
+    }
+
+    private sealed class MeshPool
+    {
+        public Dictionary<Mesh, Mesh> Copies { get; } = new(ReferenceEqualityComparer.Instance);
     }
 }

@@ -1,12 +1,17 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using OmbOutline;
 
 namespace Game.Tests.Outlines;
 
-public sealed class SmoothMeshManagerTests
+public sealed class SmoothMeshManagerTests : IDisposable
 {
     private static readonly Vector3 Diagonal = new(0.70710677f, 0.70710677f, 0f);
+
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
 
     // Vertices 0 and 1 share a position with different normals, 2 and 3 share one with opposite
     // normals, 4 stands alone.
