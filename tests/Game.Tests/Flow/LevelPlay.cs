@@ -166,9 +166,5 @@ internal sealed class LevelPlay : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        LevelLoader.Register();
-    }
+    public void Dispose() => _game.Dispose();
 }
