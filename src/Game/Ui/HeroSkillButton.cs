@@ -5,7 +5,7 @@ using Engine.Core;
 using Engine.Tasks;
 using Engine.Tweens;
 using Engine.UI;
-using Utils;
+using Engine.Mathematics;
 
 namespace Ui;
 
@@ -95,7 +95,7 @@ public sealed class HeroSkillButton : Component
             yield break;
         }
 
-        yield return Wait.RealSeconds(Util.RandomSource.Next(2, 5));
+        yield return Wait.RealSeconds(RandomSource.Current.Next(2, 5));
         var pause = Wait.RealSeconds(3f);
         while (!IsDestroyed)
         {
