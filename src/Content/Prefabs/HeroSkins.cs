@@ -14,7 +14,7 @@ namespace Content.Prefabs;
 public static class HeroSkins
 {
     /// <summary>Named colour of a skin material that its accent parts (gloves, boots, belt) take.</summary>
-    public const string AccentColor = "Accent";
+    public const string AccentColor = SkinAccents.AccentColor;
 
     private static readonly Lazy<(HeroSkin[] Common, HeroSkin[] Rare, HeroSkin[] Epic)> Catalogue = new(Build);
 

@@ -14,7 +14,7 @@ public static partial class MainScene
 {
     public const int PanelsSortOrder = 10;
 
-    private static UiManager BuildPanels(GameChannels channels, GameManager flow, LevelManager levels)
+    private static UiManager BuildPanels(GameChannels channels, GameManager flow, LevelManager levels, AimController aim)
     {
         var root = new SceneObject("UiManager");
         UiBuilder.Canvas(root, PanelsSortOrder);
@@ -30,6 +30,9 @@ public static partial class MainScene
         router.losePanel = screens.Lose;
         router.tutorialPanel = screens.Tutorial;
         levels.levelTexts = [.. screens.LevelTexts];
+        BuildSkills(channels, screens.SpeedButton, screens.StrengthButton);
+        // A press on a buff button is a press of the button, not an aim.
+        aim.disableAimUiElements = [screens.SpeedButton.Owner, screens.StrengthButton.Owner];
 
         var rateUs = RateUsPanelPrefab.Build(root, channels);
         var skinAlert = SkinAlertPanelPrefab.Build(root, channels);
