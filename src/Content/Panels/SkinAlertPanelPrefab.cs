@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Ombrel.Ads;
 using Panels;
+using Ui;
 
 namespace Content.Panels;
 

@@ -6,6 +6,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Managers;
+using Panels;
 
 namespace Content.Scenes;
 

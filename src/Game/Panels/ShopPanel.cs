@@ -2,6 +2,7 @@ using System.Numerics;
 using Characters;
 using Engine.Channels;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Tweens;
 using Engine.UI;
 using Managers;
@@ -303,7 +304,7 @@ public sealed class ShopPanel : Panel, IDragHandler
             return;
         }
 
-        int pick = candidates.Count == 1 ? 0 : Util.RandomSource.Next(candidates.Count);
+        int pick = candidates.Count == 1 ? 0 : RandomSource.Current.Next(candidates.Count);
         _currentSkinId = candidates[pick].heroSkin!.id;
         UnlockSkin(_currentSkinId);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Channels;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Logging;
 using Engine.Tasks;
 using Engine.Tweens;
@@ -117,7 +118,7 @@ public sealed class SkinAlertPanel : Panel
         }
 
         AnimateTitle(token);
-        var random = new Random(Util.RandomSource.Next());
+        var random = new Random(RandomSource.Current.Next());
         foreach (var blink in blinkObjects)
         {
             blink.SetActive(false);
