@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Materials;
 using Content.Prefabs;
 using Content.Scenes;
 using Engine.Core;
@@ -25,6 +26,7 @@ public static class GameContent
         PrefabCatalog.Register(BombEnemyPrefab.Name, BombEnemyPrefab.Build);
         PrefabCatalog.Register(FlyEnemyPrefab.Name, FlyEnemyPrefab.Build);
         LevelLoader.Register();
+        OutlineMaterialTemplates.Register();
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>

@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Rendering;
+using OmbOutline;
 using Weapons;
 
 namespace Content.Prefabs;
@@ -48,6 +49,7 @@ public static class BombEnemyPrefab
         var body = holder.AddComponent<RigidBody>();
         body.Mass = 1.5f;
         body.IsKinematic = true;
+        holder.AddComponent<MeshOutline>().renderers = [renderer];
         var bomb = holder.AddComponent<Bomb>();
         bomb.slowWireEffect = Spark(holder.Transform).Owner;
         bomb.trailRenderer = Trail(holder.Transform);

@@ -7,6 +7,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using OmbOutline;
 
 namespace Content.Prefabs;
 
@@ -127,6 +128,7 @@ public static class EnemyPrefab
         var body = held.AddComponent<RigidBody>();
         body.Mass = mass;
         body.IsKinematic = true;
+        held.AddComponent<MeshOutline>().renderers = [renderer];
         return held;
     }
 }

@@ -2,6 +2,7 @@ using Characters.Enemies;
 using Engine.Core;
 using Engine.Physics;
 using Managers;
+using OmbOutline;
 
 namespace Weapons;
 
@@ -11,6 +12,10 @@ namespace Weapons;
 /// </summary>
 public class EnemyWeapon : Component
 {
+    /// <summary>The outline on the weapon's own object, found at creation; may be none.</summary>
+    [NotCopied]
+    public MeshOutline? meshOutline;
+
     /// <summary>The owner, set by the owner's creation step.</summary>
     [NotCopied]
     public Enemy? Enemy;
@@ -41,9 +46,11 @@ public class EnemyWeapon : Component
         SetupOutline();
     }
 
-    /// <summary>Outline set-up; the weapon's outline component hooks in here.</summary>
+    /// <summary>Gives the weapon's outline, if any, the game's standard look.</summary>
     protected virtual void SetupOutline()
     {
+        meshOutline = GetComponent<MeshOutline>();
+        meshOutline?.UseStandardLook();
     }
 
     /// <summary>Lets go of the weapon once: it falls into the level, flung off the owner.</summary>

@@ -38,6 +38,9 @@ public abstract class Enemy : Character
     // Where the last attention text was placed: a pooled mark that has moved serves someone else now.
     private Vector3 _attentionAt;
 
+    /// <summary>True for the bosses: never thrown, never a throw's target.</summary>
+    public bool IsBossEnemy => IsBoss;
+
     protected override void OnCreate()
     {
         enemyWeapon?.SetEnemy(this);
