@@ -1,16 +1,21 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Content.Prefabs;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Content.Levels;
 
 /// <summary>
 /// Sets a placed prefab's options: "name" is a public field or settable property of a component
 /// on the prefab's root object; "Type.name" picks the first component of that type in the prefab.
-/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those.
-/// An option that holds a scene object, a transform or a component takes the name of another placed
-/// object (the component is the first of that type in it); a transform also takes a point [x, y].
+/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those,
+/// and skin names for a field of materials. An option that holds a scene object, a transform or a
+/// component takes the name of another placed object (the component is the first of that type in
+/// it); a transform also takes a point [x, y], which becomes a marker in the level's moving part
+/// (a flight path, waypoints). Values that would break a patrol (a speed of 0 or below, a wait
+/// under 1) are refused.
 /// </summary>
 internal static class PrefabOptions
 {
@@ -19,6 +24,7 @@ internal static class PrefabOptions
         var (component, member) = Find(instance, prefab, key, field);
         var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         object? converted = Convert(value, type, field, new Context(links, instance.Name));
+        OptionRules.Check(component, member.Name, converted, field);
         if (member is FieldInfo fieldInfo)
         {
             fieldInfo.SetValue(component, converted);
@@ -128,7 +134,7 @@ internal static class PrefabOptions
             return IsSupported(type.GetGenericArguments()[0]);
         }
 
-        return type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
+        return type == typeof(Material) || type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
             || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3)
             || IsLink(type);
     }
@@ -154,6 +160,13 @@ internal static class PrefabOptions
         if (type == typeof(Vector2))
         {
             return JsonValues.ReadVector2(value, field);
+        }
+
+        if (type == typeof(Material))
+        {
+            string? skin = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            return (skin is null ? null : EnemySkins.Find(skin))
+                ?? throw new LevelFormatException(field, $"expected a skin name ({string.Join(", ", EnemySkins.Names)}), got {JsonValues.Describe(value)}");
         }
 
         if (type == typeof(Vector3))

@@ -1,108 +1,85 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using System.Runtime.CompilerServices;
 
 namespace Content.Prefabs;
 
 /// <summary>
-/// Prefabs by name ("Hero", "Enemy", ...), as level files place them. Each prefab is built once per
-/// runtime, as a template outside any scene, and copied with Instantiate.
+/// Prefabs by name ("Hero", "Enemy", ...), as level files place them. The catalogue belongs to the
+/// current runtime: its builders are registered by the content at boot, and each prefab is built
+/// once per runtime (a sized prefab once per size), as a template outside any scene, and copied
+/// with Instantiate.
 /// </summary>
 public static class PrefabCatalog
 {
-    private static readonly Dictionary<string, Func<SceneObject>> Builders = [];
-    private static readonly Dictionary<string, (Func<Vector2, SceneObject> Build, Vector2 DefaultSize)> SizedBuilders = [];
-    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Built = new();
-    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<(string, Vector2), SceneObject>> BuiltSized = new();
+    private static Registry Current => EngineRuntime.Current.State<Registry>();
 
     /// <summary>Registers (or replaces) the builder of a prefab. The builder returns a template.</summary>
     public static void Register(string name, Func<SceneObject> build)
     {
-        lock (Builders)
-        {
-            Builders[name] = build;
-        }
+        var registry = Current;
+        registry.Sized.Remove(name);
+        registry.Builders[name] = build;
+        registry.Built.Remove(name);
     }
 
     /// <summary>
     /// Registers a prefab built to a size (a gate, a pit, a platform): levels give its [width, height],
-    /// else <paramref name="defaultSize"/> is used. One template is built per size.
+    /// else <paramref name="defaultSize"/> is used.
     /// </summary>
     public static void RegisterSized(string name, Func<Vector2, SceneObject> build, Vector2 defaultSize)
     {
-        lock (Builders)
-        {
-            Builders.Remove(name);
-            SizedBuilders[name] = (build, defaultSize);
-        }
+        var registry = Current;
+        registry.Builders.Remove(name);
+        registry.Sized[name] = (build, defaultSize);
+        registry.BuiltSized.Clear();
     }
 
-    public static bool Contains(string name)
-    {
-        lock (Builders)
-        {
-            return Builders.ContainsKey(name) || SizedBuilders.ContainsKey(name);
-        }
-    }
+    public static bool Contains(string name) => Current.Builders.ContainsKey(name) || Current.Sized.ContainsKey(name);
 
     /// <summary>True when the prefab takes a size.</summary>
-    public static bool IsSized(string name)
-    {
-        lock (Builders)
-        {
-            return SizedBuilders.ContainsKey(name);
-        }
-    }
+    public static bool IsSized(string name) => Current.Sized.ContainsKey(name);
 
-    public static IReadOnlyCollection<string> Names
-    {
-        get
-        {
-            lock (Builders)
-            {
-                return [.. Builders.Keys, .. SizedBuilders.Keys];
-            }
-        }
-    }
+    public static IReadOnlyCollection<string> Names => [.. Current.Builders.Keys, .. Current.Sized.Keys];
 
     /// <summary>The template of a prefab, or null for an unknown name; a sized prefab at <paramref name="size"/> or its default size.</summary>
     public static SceneObject? Get(string name, Vector2? size = null)
     {
-        Func<SceneObject>? build;
-        (Func<Vector2, SceneObject> Build, Vector2 DefaultSize) sized;
-        bool isSized;
-        lock (Builders)
+        var registry = Current;
+        if (registry.Sized.TryGetValue(name, out var sized))
         {
-            Builders.TryGetValue(name, out build);
-            isSized = SizedBuilders.TryGetValue(name, out sized);
-        }
-
-        if (isSized)
-        {
-            var at = size ?? sized.DefaultSize;
-            var sizedCache = BuiltSized.GetValue(EngineRuntime.Current, _ => []);
-            if (!sizedCache.TryGetValue((name, at), out var sizedTemplate) || sizedTemplate.IsDestroyed)
+            var key = (name, size ?? sized.DefaultSize);
+            if (!registry.BuiltSized.TryGetValue(key, out var sizedTemplate) || sizedTemplate.IsDestroyed)
             {
-                sizedTemplate = sized.Build(at);
-                sizedCache[(name, at)] = sizedTemplate;
+                sizedTemplate = sized.Build(key.Item2);
+                registry.BuiltSized[key] = sizedTemplate;
             }
 
             return sizedTemplate;
         }
 
-        if (build is null)
+        if (!registry.Builders.TryGetValue(name, out var build))
         {
             return null;
         }
 
-        var cache = Built.GetValue(EngineRuntime.Current, _ => []);
-        if (!cache.TryGetValue(name, out var template) || template.IsDestroyed)
+        if (!registry.Built.TryGetValue(name, out var template) || template.IsDestroyed)
         {
             template = build();
-            cache[name] = template;
+            registry.Built[name] = template;
         }
 
         return template;
+    }
+
+    private sealed class Registry
+    {
+        public Dictionary<string, Func<SceneObject>> Builders { get; } = [];
+
+        public Dictionary<string, SceneObject> Built { get; } = [];
+
+        public Dictionary<string, (Func<Vector2, SceneObject> Build, Vector2 DefaultSize)> Sized { get; } = [];
+
+        public Dictionary<(string Name, Vector2 Size), SceneObject> BuiltSized { get; } = [];
     }
 }

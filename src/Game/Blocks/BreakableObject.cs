@@ -2,11 +2,11 @@ using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
-using Utils;
+using OmbOutline;
+using Engine.Mathematics;
 
 namespace Blocks;
 
@@ -26,8 +26,8 @@ public class BreakableObject : Component
     /// <summary>Strength of the burst.</summary>
     public float breakForce = 15f;
 
-    /// <summary>The renderers drawn with the prop's outline, listed in the prefab.</summary>
-    public MeshRenderer[] outlineRenderers = [];
+    /// <summary>The prop's outline (its renderers are listed in the prefab), found at creation; may be absent.</summary>
+    public MeshOutline? meshOutline;
 
     public Collider? mainCollider;
     public RigidBody[] childRigidBodies = [];
@@ -43,6 +43,10 @@ public class BreakableObject : Component
         {
             collider.Enabled = false;
         }
+
+        // Every breakable wears the same outline: visible parts only, black, the standard width.
+        meshOutline = GetComponent<MeshOutline>();
+        meshOutline?.UseStandardLook();
     }
 
     /// <summary>Bursts the prop from <paramref name="collisionPoint"/> (its own position when null); a broken prop ignores it.</summary>
@@ -65,7 +69,7 @@ public class BreakableObject : Component
         {
             body.IsKinematic = false;
             body.AddExplosionForce(breakForce, centre, 5f, 0f, ForceMode.Impulse);
-            float r = (float)(Util.RandomSource.NextDouble() * 2.0 - 1.0);
+            float r = RandomSource.Range(-1f, 1f);
             body.AddTorque(new Vector3(0f, r * 90f, 0f));
         }
 

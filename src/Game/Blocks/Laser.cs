@@ -5,6 +5,7 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Timing;
+using Weapons;
 
 namespace Blocks;
 
@@ -195,6 +196,10 @@ public sealed class Laser : AudioLoopBlock
             {
                 hero.SetFireEffectActive(true);
             }
+        }
+        else if (collider.Owner.GetComponent<Bomb>() is { HasExploded: false } bomb)
+        {
+            bomb.Explosion();
         }
     }
 

@@ -33,7 +33,7 @@ public sealed class LevelCheckerTests : IDisposable
         var heroes = level.Objects.Where(o => o.Prefab == "Hero").ToList();
         Assert.Single(heroes);
         Assert.True(heroes[0].Active, "the hero starts switched off");
-        Assert.Contains(level.Objects, o => o.Prefab == "Enemy" && o.Active);
+        Assert.Contains(level.Objects, o => o.Prefab.EndsWith("Enemy", StringComparison.Ordinal) && o.Active);
 
         var feet = heroes[0].Position;
         Assert.True(

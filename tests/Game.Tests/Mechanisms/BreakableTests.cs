@@ -11,6 +11,7 @@ public sealed class BreakableTests
     private static string Prop(string prefab) => $$"""
         {"prefab": "{{prefab}}", "name": "Prop", "at": [0, -8]},
         {"prefab": "Enemy", "name": "Target", "at": [3.5, -8], "facing": "left"}
+        {{MechanismRoom.BombSupply}}
         """;
 
     private static BreakableObject Prop() => MechanismRoom.Find<BreakableObject>("Prop");
@@ -18,7 +19,7 @@ public sealed class BreakableTests
     public static TheoryData<string, string> Breaks => new()
     {
         { "Crate", "hero" },
-        { "Crate", "blast" },
+        { "Crate", "bomb" },
         { "Planks", "hero" },
         { "Planks", "blast" },
     };
@@ -39,9 +40,15 @@ public sealed class BreakableTests
             room.Play.Shoot(new Vector2(4.5f, -8f));
             Assert.True(room.Play.StepUntil(() => prop.isBreak, 3), "the hero passed the prop and it held");
         }
+        else if (by == "bomb")
+        {
+            var bomb = room.DropBomb(new Vector2(0f, -5f));
+            Assert.True(room.Play.StepUntil(() => prop.isBreak, 3), "the bomb landed on the prop and it held");
+            Assert.True(bomb.HasExploded);
+        }
         else
         {
-            // What a bomb's blast or a shock wave calls.
+            // What a blast or a shock wave calls on a prop it reaches.
             prop.Break();
         }
 

@@ -87,6 +87,16 @@ public sealed class LaserTests
         Assert.False(MechanismRoom.Enemy("Behind").isDead);
     }
 
+    [Fact]
+    public void A_bomb_falling_into_the_beam_goes_off()
+    {
+        using var room = new MechanismRoom("""{"prefab": "Laser", "at": [-5, -3], "options": {"cycle": 0}}""" + MechanismRoom.BombSupply);
+        var bomb = room.DropBomb(new Vector2(1f, 0f));
+        Assert.True(room.Play.StepUntil(() => bomb.HasExploded, 3), "the bomb fell through the beam");
+        Assert.InRange(bomb.Transform.Position.Y, -3.6f, -2.4f);
+        Assert.Single(MechanismRoom.Sounds("BombExplosion"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

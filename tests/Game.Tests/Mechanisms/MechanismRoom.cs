@@ -57,6 +57,21 @@ internal sealed class MechanismRoom : IDisposable
     /// <summary>Plays of clips named <paramref name="clip"/> since the game started.</summary>
     public static List<AudioPlay> Sounds(string clip) => [.. Recorder.Plays.Where(p => p.ClipName == clip)];
 
+    /// <summary>Placements for <see cref="DropBomb"/>: a thrower switched off in the corner, whose bomb is borrowed.</summary>
+    public const string BombSupply = """, {"prefab": "BombEnemy", "name": "Supply", "at": [-4, 7], "active": false}""";
+
+    /// <summary>Takes the supply thrower's bomb out of its hand and lets it fall loose from <paramref name="at"/>.</summary>
+    public Weapons.Bomb DropBomb(Vector2 at)
+    {
+        var bomb = Find<Weapons.Bomb>();
+        bomb.Transform.SetParent(LevelPlay.Levels.currentDynamicObjects!.Transform);
+        bomb.Transform.Position = new Vector3(at, 0f);
+        Play.Step();
+        bomb.Collider!.Enabled = true;
+        bomb.Body!.IsKinematic = false;
+        return bomb;
+    }
+
     public void Shoot(float x, float y)
     {
         Play.Shoot(new Vector2(x, y));

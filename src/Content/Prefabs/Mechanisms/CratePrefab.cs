@@ -2,6 +2,7 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
+using OmbOutline;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
 using static Content.Prefabs.Mechanisms.MechanismKit;
@@ -45,7 +46,7 @@ public static class CratePrefab
 
         var box = root.AddComponent<BreakableBox>();
         box.breakSfx = [SoundLibrary.CrateBreak];
-        box.outlineRenderers = [.. renderers];
+        root.AddComponent<MeshOutline>().renderers = [.. renderers];
         return root;
     }
 }

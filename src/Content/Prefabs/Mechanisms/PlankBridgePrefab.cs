@@ -2,6 +2,7 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
+using OmbOutline;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
 using static Content.Prefabs.Mechanisms.MechanismKit;
@@ -34,7 +35,7 @@ public static class PlankBridgePrefab
 
         var bridge = root.AddComponent<BreakableBox>();
         bridge.breakSfx = [SoundLibrary.WoodBreak];
-        bridge.outlineRenderers = [.. renderers];
+        root.AddComponent<MeshOutline>().renderers = [.. renderers];
         return root;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
+using OmbOutline;
 using Engine.Physics;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
@@ -35,7 +36,7 @@ public static class PlanksPrefab
 
         var planks = root.AddComponent<BreakableObject>();
         planks.breakSfx = [SoundLibrary.WoodBreak];
-        planks.outlineRenderers = [.. renderers];
+        root.AddComponent<MeshOutline>().renderers = [.. renderers];
         return root;
     }
 }
