@@ -48,6 +48,9 @@ public sealed class EngineRuntime
 
     internal Dictionary<string, object?> ResourceCache { get; } = [];
 
+    /// <summary>The task system, held apart so other threads reach the loop's queue without walking the system list.</summary>
+    internal Engine.Tasks.TaskSystem Tasks { get; private set; } = null!;
+
     /// <summary>Creates a runtime and makes it current.</summary>
     public static EngineRuntime Create(RuntimeOptions options)
     {
@@ -136,7 +139,7 @@ public sealed class EngineRuntime
     {
         // Subsystems register here, in the order their hooks should run within a phase.
         Add(new Physics.PhysicsWorld());
-        Add(new Engine.Tasks.TaskSystem(this));
+        Tasks = Add(new Engine.Tasks.TaskSystem(this));
         Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());
         Add(new Engine.Cameras.CameraSystem());
