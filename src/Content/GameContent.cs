@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Materials;
 using Content.Prefabs;
 using Content.Scenes;
 using Engine.Core;
@@ -19,6 +20,7 @@ public static class GameContent
         PrefabCatalog.Register(HeroPrefab.Name, HeroPrefab.Build);
         PrefabCatalog.Register(EnemyPrefab.Name, EnemyPrefab.Build);
         LevelLoader.Register();
+        OutlineMaterialTemplates.Register();
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>

@@ -3,13 +3,14 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using OmbOutline;
 
 namespace Content.Prefabs;
 
 /// <summary>
 /// The low-poly humanoid every character is made of: the shared rig with capsules, boxes and
 /// spheres hung on its bones, and a ragdoll of eleven jointed bodies whose colliders sit on the
-/// same bones (switched off while the figure is animated).
+/// same bones (switched off while the figure is animated), and an outline round its silhouette.
 /// </summary>
 internal static class Figure
 {
@@ -55,6 +56,10 @@ internal static class Figure
             accentParts.Add(Part(knee, "Boot", Capsule(0.068f, p.ShinLength + 0.06f), new Vector3(0f, -p.ShinLength * 0.5f, 0f), accent));
             accentParts.Add(Part(foot, "Sole", Box(0.1f, 0.06f, 0.19f), new Vector3(0f, -0.025f, 0.04f), accent));
         }
+
+        // The outline follows the silhouette; the eyes and the emblem sit inside it.
+        var outline = root.AddComponent<SkinnedMeshOutline>();
+        outline.renderers = [.. suitParts, .. accentParts.Where(a => a.Owner.Name != "Emblem")];
 
         var pelvis = BuildRagdoll(rig, p);
         return new Parts(rig, [.. suitParts], [.. accentParts], [.. eyeParts], pelvis);
@@ -140,6 +145,7 @@ internal static class Figure
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.material = material;
+        renderer.skinned = true;
         return renderer;
     }
 

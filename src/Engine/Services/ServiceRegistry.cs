@@ -20,4 +20,6 @@ internal sealed class ServiceRegistry : EngineSystem
     public IAttribution? Attribution { get; set; }
 
     public IRemoteConfig? RemoteConfig { get; set; }
+
+    public IReview? Review { get; set; }
 }

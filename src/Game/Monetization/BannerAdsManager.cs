@@ -57,7 +57,7 @@ public sealed partial class BannerAdsManager : SingletonBehaviour<BannerAdsManag
     public void ShowAndLoadAfterCollapsibleBanner() => DoShowAndLoadAfterCollapsibleBanner().Forget();
 
     /// <summary>Makes, shows or hides, and loads a banner view; none while the network's banners are off.</summary>
-    public IBannerView? LoadBannerAd(bool collapsible, bool notifyResizeEvent, bool destroyCurrentBanner, Action? OnLoadedAction)
+    public IBannerView? LoadBannerAd(bool collapsible, bool notifyResizeEvent, bool destroyCurrentBanner, Action? onLoadedAction)
     {
         // Only a normal load stands for the scheduled reload: the collapsible preload must not
         // cancel it, or a failed normal banner would never come back.
@@ -83,7 +83,7 @@ public sealed partial class BannerAdsManager : SingletonBehaviour<BannerAdsManag
         view.Loaded += () => GameTask.RunOnMainLoop(() =>
         {
             OnBannerLoaded();
-            OnLoadedAction?.Invoke();
+            onLoadedAction?.Invoke();
         });
         view.LoadFailed += error => GameTask.RunOnMainLoop(() => OnBannerFailed(error));
         view.FullScreenContentOpened += static () => { };

@@ -151,16 +151,10 @@ public sealed class LevelLoaderTests : IDisposable
     {
         _folder.Write("Level4.json", GoodLevel);
         LevelLoader.Register(_folder.Path);
-        try
-        {
-            var first = Resources.Load<SceneObject>("Levels/Level4");
-            Assert.NotNull(first);
-            Assert.Same(first, Resources.Load<SceneObject>("Levels/Level4"));
-            Assert.Null(Resources.Load<SceneObject>("Levels/Level5"));
-        }
-        finally
-        {
-            LevelLoader.Register();
-        }
+
+        var first = Resources.Load<SceneObject>("Levels/Level4");
+        Assert.NotNull(first);
+        Assert.Same(first, Resources.Load<SceneObject>("Levels/Level4"));
+        Assert.Null(Resources.Load<SceneObject>("Levels/Level5"));
     }
 }

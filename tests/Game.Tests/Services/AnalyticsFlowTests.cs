@@ -119,4 +119,20 @@ public sealed class AnalyticsFlowTests
         Assert.Equal("1.234567", attributed.GetProperty("revenue").GetRawText());
         Assert.Equal("EUR", attributed.GetProperty("currency").GetString());
     }
+
+    [Theory]
+    [InlineData(Hero.BuffTests.SpeedButton, "buff_speed")]
+    [InlineData(Hero.BuffTests.StrengthButton, "buff_strength")]
+    public void A_buff_used_from_its_button_is_sent_with_its_name_and_the_level(string button, string skill)
+    {
+        using var play = new LevelPlay(6);
+        play.TapToPlay();
+        play.StepSeconds(0.5);
+
+        Assert.True(play.Game.TapButton(button));
+
+        var used = Assert.Single(ServiceFiles.Events(play.Game.Host.DataDirectory, "use_skill"));
+        Assert.Equal([("name", skill), ("level", "6")], ServiceFiles.Params(used));
+        Assert.Contains($"LogEventUseSkill: name={skill}, level=6", play.Log);
+    }
 }

@@ -29,6 +29,9 @@ public abstract class Enemy : Character
     [NotCopied]
     public ParticleSystem? attentionEffect;
 
+    /// <summary>True for the bosses: never thrown, never a throw's target.</summary>
+    public bool IsBossEnemy => IsBoss;
+
     protected override void OnCreate()
     {
         SetIsFlip();
