@@ -17,6 +17,13 @@ internal static class PrefabOptions
         var (component, member) = Find(instance, prefab, key, field);
         var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         object? converted = Convert(value, type, field);
+        // A speed of 0 or less leaves a flight that never arrives.
+        if (member.Name.Contains("speed", StringComparison.OrdinalIgnoreCase) && converted is float or double or int
+            && !(System.Convert.ToDouble(converted, System.Globalization.CultureInfo.InvariantCulture) > 0))
+        {
+            throw new LevelFormatException(field, $"a speed must be above 0, got {JsonValues.Describe(value)}");
+        }
+
         if (member is FieldInfo fieldInfo)
         {
             fieldInfo.SetValue(component, converted);
