@@ -186,7 +186,7 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Words on screen when not even the fallback level loads.</summary>
-    public const string NoLevelMessage = "THE LEVELS COULD NOT BE LOADED.\nPLEASE REINSTALL THE GAME.";
+    public const string NoLevelMessage = "THE LEVELS COULD NOT BE LOADED. PLEASE REINSTALL THE GAME.";
 
     /// <summary>Sets the current level up; false (with the reason on screen) when no level could be.</summary>
     private async Task<bool> SetUpLevel(bool loadFromTemporary)
