@@ -135,25 +135,23 @@ public sealed class LevelCycleFaultTests : IDisposable
     {
         var ads = LevelPlay.NoFullScreenAds();
         ads.Interstitial = new AdFormatScript { Fill = true, LatencySeconds = 0.2, DisplayFail = true };
-        using var play = new LevelPlay(3, ads);
+        using var play = new LevelPlay(4, ads);
         var nextLevels = new List<int>();
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
         var failed = new List<string>();
         play.Game.Channels.e_Interstitial_ShowFailed.Register(result => failed.Add(result.placement));
-        Win(play, 3);
+        Win(play, 4);
 
         play.TakeWinCoins();
-        // A skin offered at level 4 comes first; its close goes on the same way.
-        if (play.ShownAt(PanelName.SkinAlert) is not null)
-        {
-            play.Tap();
-        }
+        // Level 5 asks for a rating first; passing it by goes on to the interstitial.
+        Assert.NotNull(play.ShownAt(PanelName.RateUs));
+        Assert.True(play.Game.TapButton("Not Now"));
 
         Assert.Equal(["next_level"], play.InterstitialRequests);
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
         Assert.Equal(["next_level"], failed);
-        Assert.Equal([4], nextLevels);
-        Assert.Equal("LEVEL 4", LevelPlay.Levels.levelTexts[0].Value);
+        Assert.Equal([5], nextLevels);
+        Assert.Equal("LEVEL 5", LevelPlay.Levels.levelTexts[0].Value);
     }
 
     [Fact]
@@ -166,7 +164,7 @@ public sealed class LevelCycleFaultTests : IDisposable
 
         play.TakeWinCoins();
         Assert.NotNull(play.ShownAt(PanelName.RateUs));
-        play.Tap();
+        Assert.True(play.Game.TapButton("Not Now"));
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
 
         Assert.Equal(["next_level"], play.InterstitialRequests);

@@ -182,7 +182,7 @@ public sealed class LevelLoaderTests : IDisposable
         { Room(enemy: "\"at\": [3, -8], \"active\": false"), "objects: no enemy switched on" },
         { Room(hero: "\"at\": [1e39, -8]"), "objects[0].at[0]: the number 1e39 is out of range" },
         { Room(hero: "\"at\": [900, -8]"), "objects[0].at: [900, -8] is out of range" },
-        { Room(hero: "\"at\": [-3, -8], \"options\": { \"speed\": 0 }"), "objects[0].options.speed: a speed must be above 0, got the number 0" },
+        { Room(hero: "\"at\": [-3, -8], \"options\": { \"speed\": 0 }"), "objects[0].options.speed: speed must be above 0, got 0" },
         { Room(enemy: "\"at\": [3, -8], \"options\": { \"faceRotations\": [[0, 90, 0]] }"), "objects[1].options.faceRotations: needs two turns" },
         { Room(blocks: ", { \"name\": \"Roof\", \"at\": [0, 8.5], \"size\": [12, 1] }"), "blocks[1]: 'Roof' reaches y = 9, above 7" },
         { Room(blocks: ", { \"name\": \"Slab\", \"at\": [0, -8], \"size\": [2, 1] }"), "blocks[1]: 'Slab' overlaps 'Floor'" },
