@@ -33,6 +33,13 @@ public static class GameServices
         set => Registry.Urls = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The in-app review; a <see cref="LocalReview"/> playing services/review.json unless set.</summary>
+    public static IReview Review
+    {
+        get => Registry.Review ??= Attach(new LocalReview());
+        set => Registry.Review = Attach(value);
+    }
+
     /// <summary>The vibration motor; a <see cref="RecordingHaptics"/> unless set.</summary>
     public static IHaptics Haptics
     {

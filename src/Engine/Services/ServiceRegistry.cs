@@ -12,4 +12,6 @@ internal sealed class ServiceRegistry : EngineSystem
     public UrlOpener? Urls { get; set; }
 
     public IHaptics? Haptics { get; set; }
+
+    public IReview? Review { get; set; }
 }
