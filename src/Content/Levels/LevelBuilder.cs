@@ -19,7 +19,10 @@ public static class LevelBuilder
     public const string DynamicRootName = "DynamicObjects";
 
     /// <summary>Builds the template; throws <see cref="LevelFormatException"/> for an unknown prefab or a bad option.</summary>
-    public static SceneObject Build(LevelDefinition definition, string templateName)
+    public static SceneObject Build(LevelDefinition definition, string templateName) => Build(definition, templateName, out _);
+
+    /// <summary>As <see cref="Build(LevelDefinition, string)"/>, also giving the placed objects in file order.</summary>
+    public static SceneObject Build(LevelDefinition definition, string templateName, out IReadOnlyList<SceneObject> placed)
     {
         var root = SceneObject.CreateTemplate(templateName);
         var level = root.AddComponent<Level>();
@@ -34,15 +37,15 @@ public static class LevelBuilder
 
         // Everything is placed before any option is set, so options can name any placed object.
         var links = new LevelLinks(moving.Transform);
-        var placed = new List<(PlacementDefinition, SceneObject)>();
+        var pairs = new List<(PlacementDefinition, SceneObject)>(definition.Objects.Count);
         foreach (var placement in definition.Objects)
         {
             var instance = Place(moving, placement);
             links.Add(instance);
-            placed.Add((placement, instance));
+            pairs.Add((placement, instance));
         }
 
-        foreach (var (placement, instance) in placed)
+        foreach (var (placement, instance) in pairs)
         {
             foreach (var (key, value) in placement.Options)
             {
@@ -50,11 +53,12 @@ public static class LevelBuilder
             }
         }
 
-        foreach (var (placement, instance) in placed)
+        foreach (var (placement, instance) in pairs)
         {
             instance.SetActive(placement.Active);
         }
 
+        placed = [.. pairs.Select(p => p.Item2)];
         return root;
     }
 

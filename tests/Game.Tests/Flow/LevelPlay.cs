@@ -23,8 +23,9 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
     /// <param name="sound">The saved sound setting, read as the game starts.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, bool sound = true)
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null, bool sound = true)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1], SoundEnable = sound };
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
@@ -32,6 +33,8 @@ internal sealed class LevelPlay : IDisposable
         {
             LevelLoader.Register(levelFolder);
         }
+
+        beforeBoot?.Invoke(_game);
 
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");

@@ -10,7 +10,7 @@ namespace Game.Tests.Mechanisms;
 public sealed class GateAndButtonTests
 {
     // A partition above a gate seals the right half; the button sits on the floor left of it.
-    private const string Partition = """{"name": "Partition", "at": [1, 3], "size": [1, 10]}""";
+    private const string Partition = """{"name": "Partition", "at": [1, 2], "size": [1, 8]}""";
 
     private static string Objects(bool positive, bool pressed, string extra = "") => $$$"""
         {"prefab": "Gate", "name": "Gate", "at": [1, -5], "size": [1, 6]},

@@ -25,7 +25,16 @@ public sealed class MechanismLevelFormatTests : IDisposable
 
     private SceneObject? Load(string objects)
     {
-        _folder.Write("Level9.json", $$"""{ "blocks": [], "objects": [ {{objects}} ] }""");
+        _folder.Write("Level9.json", $$"""
+            {
+              "blocks": [{"name": "Floor", "at": [0, -8.5], "size": [12, 1]}],
+              "objects": [
+                {"prefab": "Hero", "at": [-4, -8]},
+                {"prefab": "Enemy", "at": [4, -8]},
+                {{objects}}
+              ]
+            }
+            """);
         return new LevelLoader(_folder.Path).Load("Levels/Level9");
     }
 
@@ -70,14 +79,17 @@ public sealed class MechanismLevelFormatTests : IDisposable
 
     public static TheoryData<string, string> BadLinks => new()
     {
-        { """{"prefab": "Button", "at": [0, 0], "options": {"block": "Nowhere"}}""", "objects[0].options.block: no placed object is named 'Nowhere'" },
-        { """{"prefab": "Button", "at": [0, 0], "options": {"block": 3}}""", "objects[0].options.block: expected the name of a placed object, got the number 3" },
-        { """{"prefab": "Button", "at": [0, 0], "options": {"block": "Twin"}}, {"prefab": "Gate", "name": "Twin", "at": [1, 0]}, {"prefab": "Gate", "name": "Twin", "at": [2, 0]}""", "objects[0].options.block: 2 placed objects are named 'Twin'" },
-        { """{"prefab": "Button", "name": "B", "at": [0, 0]}, {"prefab": "Button", "at": [1, 0], "options": {"block": "Spare"}}, {"prefab": "Crate", "name": "Spare", "at": [3, 0]}""", "objects[1].options.block: 'Spare' has no Block" },
-        { """{"prefab": "MovingBlock", "at": [0, 0], "options": {"positions": [[0]]}}""", "objects[0].options.positions[0]: expected 2 numbers [x, y]" },
-        { """{"prefab": "Button", "at": [0, 0], "size": [2, 1]}""", "objects[0].size: prefab 'Button' has a fixed size" },
-        { """{"prefab": "Gate", "at": [0, 0], "size": [0, 1]}""", "objects[0].size: width and height must be above 0" },
-        { """{"prefab": "Laser", "at": [0, 0], "rotation": "up"}""", "objects[0].rotation: expected a number" },
+        { """{"prefab": "Button", "at": [0, 0], "options": {"block": "Nowhere"}}""", "objects[2].options.block: no placed object is named 'Nowhere'" },
+        { """{"prefab": "Button", "at": [0, 0], "options": {"block": 3}}""", "objects[2].options.block: expected the name of a placed object, got the number 3" },
+        { """{"prefab": "Button", "at": [0, 0], "options": {"block": "Twin"}}, {"prefab": "Gate", "name": "Twin", "at": [1, 0]}, {"prefab": "Gate", "name": "Twin", "at": [2, 0]}""", "objects[2].options.block: 2 placed objects are named 'Twin'" },
+        { """{"prefab": "Button", "name": "B", "at": [0, 0]}, {"prefab": "Button", "at": [1, 0], "options": {"block": "Spare"}}, {"prefab": "Crate", "name": "Spare", "at": [3, 0]}""", "objects[3].options.block: 'Spare' has no Block" },
+        { """{"prefab": "MovingBlock", "at": [0, 0], "options": {"positions": [[0]]}}""", "objects[2].options.positions[0]: expected 2 numbers [x, y]" },
+        { """{"prefab": "Button", "at": [0, 0], "size": [2, 1]}""", "objects[2].size: prefab 'Button' has a fixed size" },
+        { """{"prefab": "Gate", "at": [0, 0], "size": [0, 1]}""", "objects[2].size: width and height must be above 0" },
+        { """{"prefab": "Laser", "at": [0, 0], "rotation": "up"}""", "objects[2].rotation: expected a number" },
+        { """{"prefab": "Gate", "at": [0, 5], "size": [1, 6]}""", "objects[2]: 'Gate' can be stood on at y = 8, above 7" },
+        { """{"prefab": "MovingBlock", "at": [0, 0], "options": {"positions": [[0, 8]]}}""", "objects[2]: 'MovingBlock' can be stood on at y = 8.25, above 7" },
+        { """{"prefab": "RotatingBlock", "at": [0, 5]}""", "objects[2]: 'RotatingBlock' can be stood on at y = 7.52, above 7" },
     };
 
     [Theory]

@@ -7,7 +7,8 @@ using Game.Tests.Levels;
 namespace Game.Tests.Mechanisms;
 
 /// <summary>
-/// A fixture room played through the whole game: a floor at y = -8 between walls at x = ±5, the
+/// A fixture room played through the whole game: a floor at y = -8 between walls at x = ±5 under a
+/// ceiling at y = 6, the
 /// hero on the left, whatever <paramref name="objects"/> adds (JSON placements), and a spare enemy
 /// in the top corner so one kill never wins the room. Level play is entered and the hero settles.
 /// </summary>
@@ -22,15 +23,15 @@ internal sealed class MechanismRoom : IDisposable
             {
               "blocks": [
                 {"name": "Floor", "at": [0, -8.5], "size": [12, 1]},
-                {"name": "Ceiling", "at": [0, 8.5], "size": [12, 1]},
-                {"name": "Wall Left", "at": [-5.5, 0], "size": [1, 16]},
-                {"name": "Wall Right", "at": [5.5, 0], "size": [1, 16]},
-                {"name": "Corner", "at": [4, 6.5], "size": [2, 1]}
+                {"name": "Ceiling", "at": [0, 6.5], "size": [12, 1]},
+                {"name": "Wall Left", "at": [-5.5, -1], "size": [1, 14]},
+                {"name": "Wall Right", "at": [5.5, -1], "size": [1, 14]},
+                {"name": "Corner", "at": [4, 4.5], "size": [2, 1]}
                 {{extraBlocks}}
               ],
               "objects": [
                 {"prefab": "Hero", "at": [{{heroX}}, -8], "facing": "right"},
-                {"prefab": "Enemy", "name": "Spare", "at": [4, 7], "facing": "left"},
+                {"prefab": "Enemy", "name": "Spare", "at": [4, 5], "facing": "left"},
                 {{objects}}
               ]
             }
@@ -58,7 +59,7 @@ internal sealed class MechanismRoom : IDisposable
     public static List<AudioPlay> Sounds(string clip) => [.. Recorder.Plays.Where(p => p.ClipName == clip)];
 
     /// <summary>Placements for <see cref="DropBomb"/>: a thrower switched off in the corner, whose bomb is borrowed.</summary>
-    public const string BombSupply = """, {"prefab": "BombEnemy", "name": "Supply", "at": [-4, 7], "active": false}""";
+    public const string BombSupply = """, {"prefab": "BombEnemy", "name": "Supply", "at": [-4, 5], "active": false}""";
 
     /// <summary>Takes the supply thrower's bomb out of its hand and lets it fall loose from <paramref name="at"/>.</summary>
     public Weapons.Bomb DropBomb(Vector2 at)
