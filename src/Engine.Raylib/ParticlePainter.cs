@@ -97,7 +97,7 @@ internal sealed class ParticlePainter
                 var rimColor = new RColor((byte)20, (byte)16, (byte)28, RaylibConvert.ToByte(rimAlpha));
                 fixed (byte* bytes = word.Utf8)
                 {
-                    for (int k = 0; k < RimDirections.Length; k++)
+                    for (int k = 0; system.TextRim && k < RimDirections.Length; k++)
                     {
                         DrawTextPro(font, (sbyte*)bytes, position + RimDirections[k] * rim, origin, -p.Rotation, size, spacing, rimColor);
                     }

@@ -62,5 +62,12 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
         }
     }
 
-    protected override void OnDestroy() => instanceExisting = false;
+    protected override void OnDestroy()
+    {
+        instanceExisting = false;
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Channels;
 using Engine.Hosting;
 using Ombrel;
@@ -12,10 +11,8 @@ namespace Content.Channels;
 /// </summary>
 public sealed class GameChannels
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, GameChannels> PerRuntime = new();
-
     /// <summary>The channels of the current runtime, made on first use.</summary>
-    public static GameChannels Current => PerRuntime.GetValue(EngineRuntime.Current, _ => new GameChannels());
+    public static GameChannels Current => EngineRuntime.Current.State<GameChannels>();
 
     // Saved state, mirrored from the record.
     public IntVariable game_Coins { get; } = new() { Name = "game_Coins" };

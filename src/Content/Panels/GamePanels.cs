@@ -2,6 +2,7 @@ using Content.Channels;
 using Engine.Core;
 using Engine.UI;
 using Panels;
+using Ui;
 
 namespace Content.Panels;
 
@@ -19,11 +20,13 @@ public static class GamePanels
         WinPanel Win,
         LosePanel Lose,
         TutorialPanel Tutorial,
-        IReadOnlyList<Text> LevelTexts);
+        IReadOnlyList<Text> LevelTexts,
+        HeroSkillButton SpeedButton,
+        HeroSkillButton StrengthButton);
 
     public static Set Build(SceneObject root, GameChannels channels)
     {
-        var inGame = InGamePanelPrefab.Build(root, channels, out var inGameLevel);
+        var inGame = InGamePanelPrefab.Build(root, channels, out var inGameLevel, out var skillButtons);
         var home = HomePanelPrefab.Build(root, channels);
         var win = WinPanelPrefab.Build(root, channels);
         var lose = LosePanelPrefab.Build(root, channels);
@@ -33,6 +36,6 @@ public static class GamePanels
         var hider = new SceneObject("Hide Once Created");
         hider.Transform.SetParent(root.Transform, worldPositionStays: false);
         hider.AddComponent<HideOnceCreated>().panels = [win, lose, tutorial, setting];
-        return new Set(home, inGame, setting, win, lose, tutorial, [inGameLevel]);
+        return new Set(home, inGame, setting, win, lose, tutorial, [inGameLevel], skillButtons.Speed, skillButtons.Strength);
     }
 }

@@ -7,13 +7,14 @@ using Engine.Mathematics;
 using Engine.UI;
 using Ombrel;
 using Panels;
+using Ui;
 
 namespace Content.Panels;
 
-/// <summary>The display over play: the level, a row of enemy icons and the combo calls.</summary>
+/// <summary>The display over play: the level, a row of enemy icons, the combo calls and the buff buttons.</summary>
 public static class InGamePanelPrefab
 {
-    public static InGamePanel Build(SceneObject root, GameChannels channels, out Text levelText)
+    public static InGamePanel Build(SceneObject root, GameChannels channels, out Text levelText, out (HeroSkillButton Speed, HeroSkillButton Strength) skillButtons)
     {
         var screen = PanelKit.Screen(root, "InGame Panel");
         var owner = screen.Owner;
@@ -27,6 +28,7 @@ public static class InGamePanelPrefab
         levelText = PanelKit.Label(owner, "Level", "LEVEL 1", new Vector2(0, -100), new Vector2(700, 90), 64, Palette.Web, PanelKit.Top);
         Widgets.EnemyStatus(owner, PanelKit.Top, new Vector2(0, -220));
         Widgets.Combo(owner, new Vector2(0, 420));
+        skillButtons = SkillButtons.Build(owner);
 
         var panel = owner.AddComponent<InGamePanel>();
         Listen.To<StartLevelGameEventListener, StartLevel>(owner, channels.event_StartLevel, panel.OnStartLevel);

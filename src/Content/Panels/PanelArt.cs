@@ -108,6 +108,37 @@ public static class PanelArt
         return new Color(1, 1, 1, Fill(Subtract(frame, play), px));
     });
 
+    /// <summary>A lightning bolt: the speed buff (white, tinted).</summary>
+    public static Sprite Bolt => Get("Bolt", 128, 128, static (p, px) =>
+    {
+        float upper = Triangle(p, new Vector2(0.62f, 0.92f), new Vector2(0.26f, 0.44f), new Vector2(0.56f, 0.44f));
+        float lower = Triangle(p, new Vector2(0.38f, 0.08f), new Vector2(0.74f, 0.56f), new Vector2(0.44f, 0.56f));
+        float middle = Box(p, new Vector2(0.5f, 0.5f), new Vector2(0.12f, 0.06f));
+        return new Color(1, 1, 1, Fill(Union(Union(upper, lower), middle) - 0.015f, px));
+    });
+
+    /// <summary>A dumbbell: the strength buff (white, tinted).</summary>
+    public static Sprite Dumbbell => Get("Dumbbell", 128, 128, static (p, px) =>
+    {
+        float bar = Segment(p, new Vector2(0.2f, 0.5f), new Vector2(0.8f, 0.5f), 0.05f);
+        float left = Box(p, new Vector2(0.27f, 0.5f), new Vector2(0.08f, 0.25f), 0.05f);
+        float right = Box(p, new Vector2(0.73f, 0.5f), new Vector2(0.08f, 0.25f), 0.05f);
+        float leftEnd = Box(p, new Vector2(0.13f, 0.5f), new Vector2(0.05f, 0.15f), 0.04f);
+        float rightEnd = Box(p, new Vector2(0.87f, 0.5f), new Vector2(0.05f, 0.15f), 0.04f);
+        float d = Union(Union(bar, Union(left, right)), Union(leftEnd, rightEnd));
+        return new Color(1, 1, 1, Fill(d, px));
+    });
+
+    /// <summary>Three quarters of a ring with a fading tail: waiting for an ad (white, tinted).</summary>
+    public static Sprite LoadingRing => Get("LoadingRing", 128, 128, static (p, px) =>
+    {
+        var q = p - new Vector2(0.5f);
+        float ring = MathF.Abs(q.Length() - 0.36f) - 0.07f;
+        float angle = (MathF.Atan2(q.Y, q.X) + MathF.PI) / MathF.Tau;
+        float tail = Math.Clamp((angle - 0.25f) / 0.75f, 0f, 1f);
+        return new Color(1, 1, 1, Fill(ring, px) * tail);
+    });
+
     /// <summary>A rounded arrow head pointing down: the spinner's needle (white, tinted).</summary>
     public static Sprite Needle => Get("Needle", 96, 128, static (p, px) =>
     {
@@ -221,7 +252,8 @@ public static class PanelArt
         return new Color(1, 1, 1, Fill(Subtract(Union(Union(body, shoulders), sleeves), neck), px));
     });
 
-    private static Sprite Get(string name, int width, int height, Func<Vector2, float, Color> draw)
+    /// <summary>The picture <paramref name="name"/>, drawn once per process.</summary>
+    internal static Sprite Get(string name, int width, int height, Func<Vector2, float, Color> draw)
     {
         lock (Made)
         {

@@ -1,3 +1,4 @@
+using Ui;
 using System.Numerics;
 using Content.Channels;
 using Content.Ui;

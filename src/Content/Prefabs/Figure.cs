@@ -3,13 +3,14 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using OmbOutline;
 
 namespace Content.Prefabs;
 
 /// <summary>
 /// The low-poly humanoid every character is made of: the shared rig with capsules, boxes and
 /// spheres hung on its bones, and a ragdoll of eleven jointed bodies whose colliders sit on the
-/// same bones (switched off while the figure is animated).
+/// same bones (switched off while the figure is animated), and an outline round its silhouette.
 /// </summary>
 internal static class Figure
 {
@@ -20,11 +21,12 @@ internal static class Figure
 
     /// <summary>
     /// Builds the figure under <paramref name="root"/> (a template). Suit parts take <paramref name="suit"/>,
-    /// hands, feet and belt <paramref name="accent"/>, the eyes <paramref name="eyes"/>.
+    /// hands, feet and belt <paramref name="accent"/>, the eyes <paramref name="eyes"/>. The bones carry
+    /// the rig's prefix unless <paramref name="bonePrefix"/> says otherwise.
     /// </summary>
-    public static Parts Build(SceneObject root, Material suit, Material accent, Material eyes)
+    public static Parts Build(SceneObject root, Material suit, Material accent, Material eyes, string bonePrefix = HumanoidSkeleton.RigPrefix)
     {
-        var rig = HumanoidSkeleton.Build(root, bonePrefix: HumanoidSkeleton.RigPrefix);
+        var rig = HumanoidSkeleton.Build(root, bonePrefix: bonePrefix);
         var p = HumanoidProportions.Default;
         var suitParts = new List<MeshRenderer>();
         var accentParts = new List<MeshRenderer>();
@@ -55,6 +57,10 @@ internal static class Figure
             accentParts.Add(Part(knee, "Boot", Capsule(0.068f, p.ShinLength + 0.06f), new Vector3(0f, -p.ShinLength * 0.5f, 0f), accent));
             accentParts.Add(Part(foot, "Sole", Box(0.1f, 0.06f, 0.19f), new Vector3(0f, -0.025f, 0.04f), accent));
         }
+
+        // The outline follows the silhouette; the eyes and the emblem sit inside it.
+        var outline = root.AddComponent<SkinnedMeshOutline>();
+        outline.renderers = [.. suitParts, .. accentParts.Where(a => a.Owner.Name != "Emblem")];
 
         var pelvis = BuildRagdoll(rig, p);
         return new Parts(rig, [.. suitParts], [.. accentParts], [.. eyeParts], pelvis);
@@ -131,7 +137,7 @@ internal static class Figure
         joint.AngleLimit = angleLimit;
     }
 
-    private static MeshRenderer Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material)
+    internal static MeshRenderer Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material)
     {
         var part = SceneObject.CreateTemplate(name);
         part.Layer = bone.Owner.Layer;
@@ -140,14 +146,17 @@ internal static class Figure
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.material = material;
+        renderer.skinned = true;
         return renderer;
     }
 
-    private static Mesh Box(float x, float y, float z) => Cached($"box {x} {y} {z}", () => Mesh.Box(new Vector3(x, y, z)));
+    internal static Mesh Box(float x, float y, float z) => Cached($"box {x} {y} {z}", () => Mesh.Box(new Vector3(x, y, z)));
 
-    private static Mesh Sphere(float radius) => Cached($"sphere {radius}", () => Mesh.Sphere(radius, 6, 8));
+    internal static Mesh Sphere(float radius) => Cached($"sphere {radius}", () => Mesh.Sphere(radius, 6, 8));
 
-    private static Mesh Capsule(float radius, float height) => Cached($"capsule {radius} {height}", () => Mesh.Capsule(radius, height, 8, 2));
+    internal static Mesh Capsule(float radius, float height) => Cached($"capsule {radius} {height}", () => Mesh.Capsule(radius, height, 8, 2));
+
+    internal static Mesh Cylinder(float radius, float height) => Cached($"cylinder {radius} {height}", () => Mesh.Cylinder(radius, height, 10));
 
     // Figures share their meshes.
     private static Mesh Cached(string key, Func<Mesh> make)

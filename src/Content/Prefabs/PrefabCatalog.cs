@@ -1,67 +1,51 @@
 using Engine.Core;
 using Engine.Hosting;
-using System.Runtime.CompilerServices;
 
 namespace Content.Prefabs;
 
 /// <summary>
-/// Prefabs by name ("Hero", "Enemy", ...), as level files place them. Each prefab is built once per
-/// runtime, as a template outside any scene, and copied with Instantiate.
+/// Prefabs by name ("Hero", "Enemy", ...), as level files place them. The catalogue belongs to the
+/// current runtime: its builders are registered by the content at boot, and each prefab is built
+/// once per runtime, as a template outside any scene, and copied with Instantiate.
 /// </summary>
 public static class PrefabCatalog
 {
-    private static readonly Dictionary<string, Func<SceneObject>> Builders = [];
-    private static readonly ConditionalWeakTable<EngineRuntime, Dictionary<string, SceneObject>> Built = new();
+    private static Registry Current => EngineRuntime.Current.State<Registry>();
 
     /// <summary>Registers (or replaces) the builder of a prefab. The builder returns a template.</summary>
     public static void Register(string name, Func<SceneObject> build)
     {
-        lock (Builders)
-        {
-            Builders[name] = build;
-        }
+        var registry = Current;
+        registry.Builders[name] = build;
+        registry.Built.Remove(name);
     }
 
-    public static bool Contains(string name)
-    {
-        lock (Builders)
-        {
-            return Builders.ContainsKey(name);
-        }
-    }
+    public static bool Contains(string name) => Current.Builders.ContainsKey(name);
 
-    public static IReadOnlyCollection<string> Names
-    {
-        get
-        {
-            lock (Builders)
-            {
-                return [.. Builders.Keys];
-            }
-        }
-    }
+    public static IReadOnlyCollection<string> Names => [.. Current.Builders.Keys];
 
     /// <summary>The template of a prefab, or null for an unknown name.</summary>
     public static SceneObject? Get(string name)
     {
-        Func<SceneObject>? build;
-        lock (Builders)
-        {
-            Builders.TryGetValue(name, out build);
-        }
-
-        if (build is null)
+        var registry = Current;
+        if (!registry.Builders.TryGetValue(name, out var build))
         {
             return null;
         }
 
-        var cache = Built.GetValue(EngineRuntime.Current, _ => []);
-        if (!cache.TryGetValue(name, out var template) || template.IsDestroyed)
+        if (!registry.Built.TryGetValue(name, out var template) || template.IsDestroyed)
         {
             template = build();
-            cache[name] = template;
+            registry.Built[name] = template;
         }
 
         return template;
+    }
+
+    private sealed class Registry
+    {
+        public Dictionary<string, Func<SceneObject>> Builders { get; } = [];
+
+        public Dictionary<string, SceneObject> Built { get; } = [];
     }
 }

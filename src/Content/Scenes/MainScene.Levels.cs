@@ -16,7 +16,7 @@ public static partial class MainScene
     private static void BuildLevelCycle(GameChannels channels)
     {
         BuildCharacters(channels);
-        Prefabs.AimRig.Create();
+        var aim = Prefabs.AimRig.Create();
 
         var backgrounds = new SceneObject("BgManager");
         var bg = backgrounds.AddComponent<BgManager>();
@@ -59,7 +59,7 @@ public static partial class MainScene
         Listen.To<Engine.Channels.StringGameEventListener, string>(host, channels.e_Interstitial_Unavailable, flow.OnEventInterstitialAdsUnavailableResponse);
         Listen.To<AdResultGameEventListener, AdResult>(host, channels.e_RewardedAd_ShowSuccess, flow.OnEventRewardedAdsSuccessResponse);
 
-        var router = BuildPanels(channels, flow, levels);
+        var router = BuildPanels(channels, flow, levels, aim);
         var routerHost = router.Owner;
         Listen.To<Engine.Channels.StringGameEventListener, string>(routerHost, channels.event_PanelShow, router.ShowPanel);
         Listen.To<Engine.Channels.StringGameEventListener, string>(routerHost, channels.event_PanelHide, router.HidePanel);
@@ -71,9 +71,9 @@ public static partial class MainScene
     private static void BuildCharacters(GameChannels channels)
     {
         var characters = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
-        characters.commonHeroSkins = HeroSkins.Common;
-        characters.rareHeroSkins = HeroSkins.Rare;
-        characters.epicHeroSkins = HeroSkins.Epic;
+        characters.commonHeroSkins = HeroSkins.ForScene(HeroSkins.Common);
+        characters.rareHeroSkins = HeroSkins.ForScene(HeroSkins.Rare);
+        characters.epicHeroSkins = HeroSkins.ForScene(HeroSkins.Epic);
         characters.game_UnlockSkinIds = channels.game_UnlockSkinIds;
         characters.event_SaveData = channels.event_SaveData;
         characters.event_KillEnemy = channels.event_KillEnemy;

@@ -10,25 +10,26 @@ namespace Engine.Core;
 /// </summary>
 public static class Resources
 {
-    private static readonly Dictionary<string, Func<object?>> Loaders = [];
-    private static readonly List<(string Prefix, Func<string, object?> Loader)> PrefixLoaders = [];
+    private static Registry Current => EngineRuntime.Current.State<Registry>();
 
     /// <summary>Registers (or replaces) the loader of one path.</summary>
     public static void Register(string path, Func<object?> loader)
     {
-        lock (Loaders)
-        {
-            Loaders[path] = loader;
-        }
+        var registry = Current;
+        registry.Loaders[path] = loader;
+        EngineRuntime.Current.ResourceCache.Remove(path);
     }
 
     /// <summary>Registers (or replaces) a loader for every path that starts with <paramref name="prefix"/>.</summary>
     public static void RegisterPrefix(string prefix, Func<string, object?> loader)
     {
-        lock (Loaders)
+        var registry = Current;
+        registry.PrefixLoaders.RemoveAll(p => p.Prefix == prefix);
+        registry.PrefixLoaders.Add((prefix, loader));
+        var cache = EngineRuntime.Current.ResourceCache;
+        foreach (var path in cache.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToList())
         {
-            PrefixLoaders.RemoveAll(p => p.Prefix == prefix);
-            PrefixLoaders.Add((prefix, loader));
+            cache.Remove(path);
         }
     }
 
@@ -47,20 +48,17 @@ public static class Resources
 
     private static object? LoadUncached(string path)
     {
-        Func<object?>? loader;
+        var registry = Current;
+        registry.Loaders.TryGetValue(path, out var loader);
         Func<string, object?>? prefixLoader = null;
-        lock (Loaders)
+        if (loader is null)
         {
-            Loaders.TryGetValue(path, out loader);
-            if (loader is null)
+            foreach (var (prefix, candidate) in registry.PrefixLoaders)
             {
-                foreach (var (prefix, candidate) in PrefixLoaders)
+                if (path.StartsWith(prefix, StringComparison.Ordinal))
                 {
-                    if (path.StartsWith(prefix, StringComparison.Ordinal))
-                    {
-                        prefixLoader = candidate;
-                        break;
-                    }
+                    prefixLoader = candidate;
+                    break;
                 }
             }
         }
@@ -74,5 +72,12 @@ public static class Resources
             Log.Error($"Resources.Load: '{path}' failed: {e.Message}");
             return null;
         }
+    }
+
+    private sealed class Registry
+    {
+        public Dictionary<string, Func<object?>> Loaders { get; } = [];
+
+        public List<(string Prefix, Func<string, object?> Loader)> PrefixLoaders { get; } = [];
     }
 }

@@ -12,7 +12,7 @@ public sealed class SceneSystem
     /// <summary>Frames a background load takes before it counts as loaded.</summary>
     private const int LoadFrames = 1;
 
-    private static readonly Dictionary<string, Action> Builders = [];
+    private readonly Dictionary<string, Action> _builders = [];
     private readonly EngineRuntime _runtime;
     private readonly List<SceneLoadOperation> _pending = [];
     private Scene? _building;
@@ -31,22 +31,10 @@ public sealed class SceneSystem
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
-    /// <summary>Registers (or replaces) the code that builds a scene. Shared by every runtime.</summary>
-    public static void Register(string name, Action build)
-    {
-        lock (Builders)
-        {
-            Builders[name] = build;
-        }
-    }
+    /// <summary>Registers (or replaces) the code that builds a scene, in the current runtime.</summary>
+    public static void Register(string name, Action build) => EngineRuntime.Current.Scenes._builders[name] = build;
 
-    public static bool IsRegistered(string name)
-    {
-        lock (Builders)
-        {
-            return Builders.ContainsKey(name);
-        }
-    }
+    public static bool IsRegistered(string name) => EngineRuntime.Current.Scenes._builders.ContainsKey(name);
 
     /// <summary>Starts loading a scene in the background; it replaces the active scene once allowed.</summary>
     public SceneLoadOperation LoadAsync(string name)
@@ -59,13 +47,7 @@ public sealed class SceneSystem
     /// <summary>Replaces the active scene at once (start-up and tests).</summary>
     public Scene LoadNow(string name)
     {
-        Action? build;
-        lock (Builders)
-        {
-            Builders.TryGetValue(name, out build);
-        }
-
-        if (build is null)
+        if (!_builders.TryGetValue(name, out var build))
         {
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         }

@@ -5,7 +5,7 @@ namespace Engine.Effects;
 /// <summary>The per-frame step: ageing and moving particles, then emitting.</summary>
 public sealed partial class ParticleSystem
 {
-    private static readonly Random Random = new();
+    private Random Random => Owner.Runtime.Random;
 
     /// <summary>Advances the system by <paramref name="deltaTime"/> seconds of game time.</summary>
     internal void Simulate(float deltaTime, Vector3 gravity)

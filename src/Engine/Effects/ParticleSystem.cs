@@ -113,6 +113,10 @@ public sealed partial class ParticleSystem : Component
     [field: Authored]
     public string? Text { get; set; }
 
+    /// <summary>Text particles get a dark rim that keeps words readable; streaks of light go without.</summary>
+    [field: Authored]
+    public bool TextRim { get; set; } = true;
+
     /// <summary>Draws each particle as a soft glow rather than a crisp disc (smoke, mist, flashes).</summary>
     [field: Authored]
     public bool Soft { get; set; }

@@ -15,6 +15,7 @@ public sealed class EngineRuntime
 {
     private static EngineRuntime? _current;
     private readonly List<EngineSystem> _systems = [];
+    private readonly Dictionary<Type, object> _state = [];
     private bool _isShutDown;
 
     private EngineRuntime(IClock clock, IPointerDevice pointer)
@@ -48,6 +49,19 @@ public sealed class EngineRuntime
 
     internal Dictionary<string, object?> ResourceCache { get; } = [];
 
+    /// <summary>The task system, held apart so other threads reach the loop's queue without walking the system list.</summary>
+    internal Engine.Tasks.TaskSystem Tasks { get; private set; } = null!;
+
+    /// <summary>The one random source of this runtime; every random pick in the game draws from it.</summary>
+    public Random Random { get; private set; } = new(0);
+
+    /// <summary>The seed <see cref="Random"/> was last made from, so a run can be replayed.</summary>
+    public int RandomSeed { get; private set; }
+
+    internal Physics.PhysicsWorld Physics { get; private set; } = null!;
+
+    internal Engine.Tweens.TweenSystem Tweens { get; private set; } = null!;
+
     /// <summary>Creates a runtime and makes it current.</summary>
     public static EngineRuntime Create(RuntimeOptions options)
     {
@@ -62,8 +76,31 @@ public sealed class EngineRuntime
             DataDirectory = options.DataDirectory,
         };
         _current = runtime;
+        runtime.Reseed(options.RandomSeed ?? Environment.TickCount);
         runtime.AddStandardSystems();
         return runtime;
+    }
+
+    /// <summary>Starts the runtime's random source again from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed)
+    {
+        RandomSeed = seed;
+        Random = new Random(seed);
+    }
+
+    /// <summary>
+    /// This runtime's own <typeparamref name="T"/>, made on first use: registries and caches that
+    /// must not outlive the runtime live here instead of in static fields.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            _state[typeof(T)] = value;
+        }
+
+        return (T)value;
     }
 
     /// <summary>The subsystem of a type; throws when it was never added.</summary>
@@ -135,9 +172,9 @@ public sealed class EngineRuntime
     private void AddStandardSystems()
     {
         // Subsystems register here, in the order their hooks should run within a phase.
-        Add(new Physics.PhysicsWorld());
-        Add(new Engine.Tasks.TaskSystem(this));
-        Add(new Engine.Tweens.TweenSystem());
+        Physics = Add(new Physics.PhysicsWorld());
+        Tasks = Add(new Engine.Tasks.TaskSystem(this));
+        Tweens = Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());
         Add(new Engine.Cameras.CameraSystem());
         Add(new UiSystem());

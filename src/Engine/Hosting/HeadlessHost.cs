@@ -12,7 +12,10 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDataDirectory;
 
-    public HeadlessHost(string? dataDirectory = null, float frameSeconds = 1f / 60f, int width = 540, int height = 960)
+    /// <summary>Random seed of every headless runtime unless a test picks another, so runs repeat exactly.</summary>
+    public const int DefaultSeed = 20260101;
+
+    public HeadlessHost(string? dataDirectory = null, float frameSeconds = 1f / 60f, int width = 540, int height = 960, int randomSeed = DefaultSeed)
     {
         FrameSeconds = frameSeconds;
         _ownsDataDirectory = dataDirectory is null;
@@ -26,6 +29,7 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = DataDirectory,
             ScreenWidth = width,
             ScreenHeight = height,
+            RandomSeed = randomSeed,
         });
     }
 

@@ -13,6 +13,9 @@ public sealed class RuntimeOptions
     /// <summary>Folder for saves, preferences, the log and service scripts.</summary>
     public required string DataDirectory { get; init; }
 
+    /// <summary>Seed of the runtime's random source; none seeds it from the clock.</summary>
+    public int? RandomSeed { get; init; }
+
     public int ScreenWidth { get; init; } = 540;
 
     public int ScreenHeight { get; init; } = 960;

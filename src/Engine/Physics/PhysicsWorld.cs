@@ -22,9 +22,6 @@ public sealed partial class PhysicsWorld : EngineSystem
     private const int VelocityIterations = 20;
     private const int PositionIterations = 4;
 
-    private static EngineRuntime? _cachedRuntime;
-    private static PhysicsWorld? _cachedWorld;
-
     private readonly uint[] _collisionMasks = new uint[32];
     private readonly List<Collider> _colliders = [];
     private readonly List<RigidBody> _bodies = [];
@@ -48,20 +45,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Steps run so far.</summary>
     public int StepCount => _stepIndex;
 
-    internal static PhysicsWorld Current => For(EngineRuntime.Current);
+    internal static PhysicsWorld Current => EngineRuntime.Current.Physics;
 
-    internal static PhysicsWorld Of(SceneObject sceneObject) => For(sceneObject.Runtime);
-
-    private static PhysicsWorld For(EngineRuntime runtime)
-    {
-        if (_cachedRuntime != runtime || _cachedWorld is null)
-        {
-            _cachedWorld = runtime.Get<PhysicsWorld>();
-            _cachedRuntime = runtime;
-        }
-
-        return _cachedWorld;
-    }
+    internal static PhysicsWorld Of(SceneObject sceneObject) => sceneObject.Runtime.Physics;
 
     /// <summary>Makes two layers pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -88,15 +74,6 @@ public sealed partial class PhysicsWorld : EngineSystem
         ValidLayer(layerA) && ValidLayer(layerB) && (_collisionMasks[layerA] & (1u << layerB)) == 0;
 
     protected internal override void FixedStep() => Step(Time.FixedDeltaTime);
-
-    protected internal override void Shutdown()
-    {
-        if (_cachedWorld == this)
-        {
-            _cachedWorld = null;
-            _cachedRuntime = null;
-        }
-    }
 
     internal void Step(float dt)
     {

@@ -15,8 +15,11 @@ public sealed class Material
     /// <summary>The flat colour, no lighting.</summary>
     public const string UnlitShader = "Unlit";
 
-    private readonly Dictionary<string, float> _floats;
-    private readonly Dictionary<string, Color> _colors;
+    // Property names get small ids once per process, so per-frame reads hash no strings.
+    private static readonly Dictionary<string, int> PropertyIds = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<int, float> _floats;
+    private readonly Dictionary<int, Color> _colors;
 
     public Material(string name = "Material")
         : this(name, Color.White)
@@ -28,8 +31,8 @@ public sealed class Material
         Name = name;
         Color = color;
         Shader = shader;
-        _floats = new Dictionary<string, float>(StringComparer.Ordinal);
-        _colors = new Dictionary<string, Color>(StringComparer.Ordinal);
+        _floats = [];
+        _colors = [];
     }
 
     private Material(Material source)
@@ -37,8 +40,8 @@ public sealed class Material
         Name = source.Name;
         Color = source.Color;
         Shader = source.Shader;
-        _floats = new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
-        _colors = new Dictionary<string, Color>(source._colors, StringComparer.Ordinal);
+        _floats = new Dictionary<int, float>(source._floats);
+        _colors = new Dictionary<int, Color>(source._colors);
     }
 
     public string Name { get; set; }
@@ -49,18 +52,47 @@ public sealed class Material
     /// <summary>Which shader draws it (<see cref="LitShader"/>, <see cref="UnlitShader"/>); backends skip names they do not know.</summary>
     public string Shader { get; set; }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    /// <summary>The id of a property name: the same for the same name for the life of the process.</summary>
+    public static int PropertyToID(string name)
+    {
+        lock (PropertyIds)
+        {
+            if (!PropertyIds.TryGetValue(name, out int id))
+            {
+                id = PropertyIds.Count + 1;
+                PropertyIds[name] = id;
+            }
+
+            return id;
+        }
+    }
+
+    public void SetFloat(string name, float value) => SetFloat(PropertyToID(name), value);
+
+    public void SetFloat(int id, float value) => _floats[id] = value;
 
     /// <summary>The named float, or <paramref name="fallback"/> when it was never set.</summary>
-    public float GetFloat(string name, float fallback = 0f) => _floats.TryGetValue(name, out float value) ? value : fallback;
+    public float GetFloat(string name, float fallback = 0f) => GetFloat(PropertyToID(name), fallback);
 
-    public void SetColor(string name, Color value) => _colors[name] = value;
+    /// <summary>The float of property <paramref name="id"/>, or <paramref name="fallback"/> when it was never set.</summary>
+    public float GetFloat(int id, float fallback = 0f) => _floats.TryGetValue(id, out float value) ? value : fallback;
+
+    public void SetColor(string name, Color value) => SetColor(PropertyToID(name), value);
+
+    public void SetColor(int id, Color value) => _colors[id] = value;
 
     /// <summary>The named colour, or <paramref name="fallback"/> (white when omitted) when it was never set.</summary>
-    public Color GetColor(string name, Color? fallback = null) => _colors.TryGetValue(name, out var value) ? value : fallback ?? Color.White;
+    public Color GetColor(string name, Color? fallback = null) => GetColor(PropertyToID(name), fallback);
+
+    /// <summary>The colour of property <paramref name="id"/>, or <paramref name="fallback"/> (white when omitted) when it was never set.</summary>
+    public Color GetColor(int id, Color? fallback = null) => _colors.TryGetValue(id, out var value) ? value : fallback ?? Color.White;
 
     /// <summary>True when a float or colour of that name was set.</summary>
-    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name);
+    public bool HasProperty(string name)
+    {
+        int id = PropertyToID(name);
+        return _floats.ContainsKey(id) || _colors.ContainsKey(id);
+    }
 
     /// <summary>An independent material with the same name, shader, colour and properties.</summary>
     public Material Copy() => new(this);

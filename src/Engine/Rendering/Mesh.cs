@@ -10,6 +10,9 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed partial class Mesh
 {
+    private Vector3[]? _uv3;
+    private Vector4[]? _tangents;
+
     /// <summary>Builds a mesh from its arrays (kept, not copied). Throws on mismatched arrays or indices out of range.</summary>
     public Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices)
     {
@@ -49,6 +52,20 @@ public sealed partial class Mesh
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; }
 
+    /// <summary>Texture-coordinate channel 3, one vector per vertex, or null; outlines keep smoothed normals here.</summary>
+    public Vector3[]? Uv3
+    {
+        get => _uv3;
+        set => _uv3 = PerVertex(value, nameof(Uv3));
+    }
+
+    /// <summary>One tangent per vertex, or null; outlines of rig-posed meshes keep smoothed normals here (w = 1).</summary>
+    public Vector4[]? Tangents
+    {
+        get => _tangents;
+        set => _tangents = PerVertex(value, nameof(Tangents));
+    }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -64,6 +81,16 @@ public sealed partial class Mesh
     {
         Bounds = ComputeBounds(Positions);
         Version++;
+    }
+
+    private T[]? PerVertex<T>(T[]? values, string channel)
+    {
+        if (values is not null && values.Length != Positions.Length)
+        {
+            throw new ArgumentException($"Mesh '{Name}': {values.Length} {channel} for {Positions.Length} vertices.");
+        }
+
+        return values;
     }
 
     public override string ToString() => $"Mesh '{Name}' ({VertexCount} vertices, {TriangleCount} triangles)";

@@ -16,6 +16,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Further passes drawn over the same mesh after <see cref="material"/> (outlines); empty by default.</summary>
     public Material[] materials = [];
 
+    /// <summary>
+    /// The mesh is posed by a rig's bones (a character's body part): this engine's kind of skinned
+    /// renderer, which outlines treat as such.
+    /// </summary>
+    public bool skinned;
+
     /// <summary>World-space box around the mesh at the current transform (empty at the position when there is no mesh).</summary>
     public Bounds WorldBounds
     {

@@ -9,9 +9,6 @@ namespace Engine.Tweens;
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
-    private static EngineRuntime? _resolvedRuntime;
-    private static TweenSystem? _resolvedSystem;
-
     private readonly List<Tween> _tweens = [];
     private bool _inFrame;
 
@@ -33,20 +30,7 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal static TweenSystem Current
-    {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (!ReferenceEquals(runtime, _resolvedRuntime))
-            {
-                _resolvedSystem = runtime.Get<TweenSystem>();
-                _resolvedRuntime = runtime;
-            }
-
-            return _resolvedSystem!;
-        }
-    }
+    internal static TweenSystem Current => EngineRuntime.Current.Tweens;
 
     internal Tween Add(Tween tween)
     {
@@ -123,10 +107,5 @@ public sealed class TweenSystem : EngineSystem
     protected internal override void Shutdown()
     {
         _tweens.Clear();
-        if (ReferenceEquals(_resolvedSystem, this))
-        {
-            _resolvedSystem = null;
-            _resolvedRuntime = null;
-        }
     }
 }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Tasks;
 using Managers;
+using OmbOutline;
 using Utils;
 
 namespace Characters;
@@ -47,6 +48,9 @@ public abstract class Character : Component
     /// <summary>The main collider.</summary>
     public Collider? Collider { get; private set; }
 
+    /// <summary>The outline on the character's own object, if it has one.</summary>
+    public SkinnedMeshOutline? SkinnedMeshOutline { get; private set; }
+
     /// <summary>The last state cross-faded to.</summary>
     public string? CurrentAnimationState { get; private set; }
 
@@ -78,14 +82,16 @@ public abstract class Character : Component
         Animator = Owner.GetComponentInChildren<Animator>(includeInactive: true);
         Body = Owner.GetComponentInChildren<RigidBody>(includeInactive: true);
         Collider = Owner.GetComponentInChildren<Collider>(includeInactive: true);
+        SkinnedMeshOutline = GetComponent<SkinnedMeshOutline>();
         SetupOutline();
         CollectRagdoll();
         DisableRagDoll();
     }
 
-    /// <summary>Outline set-up; the character's outline component hooks in here.</summary>
+    /// <summary>Gives the character's outline, if any, the game's standard look.</summary>
     protected virtual void SetupOutline()
     {
+        SkinnedMeshOutline?.UseStandardLook();
     }
 
     /// <summary>Cross-fades to a state unless it is already the current one.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Logging;
 
 namespace Managers;
@@ -7,7 +8,8 @@ namespace Managers;
 /// <summary>Loading by number: the level set up for play, and the next one preloaded behind the win panel.</summary>
 public sealed partial class LevelManager
 {
-    private static int GetLevelId(int levelId) => levelId <= TemplateCount ? levelId : new Random().Next(2, TemplateCount);
+    /// <summary>The template of a level number: itself up to the last template, then one of 2 to 69 at random.</summary>
+    internal static int GetLevelId(int levelId) => levelId <= TemplateCount ? levelId : RandomSource.Range(2, TemplateCount);
 
     private static SceneObject? LoadTemplate(int id) => Resources.Load<SceneObject>($"Levels/Level{id}");
 

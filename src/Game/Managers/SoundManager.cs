@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Channels;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Tasks;
 
 namespace Managers;
@@ -25,9 +26,6 @@ public sealed class SoundManager : Component
 
     // The rows of the id being played, reused so a play allocates nothing.
     private readonly List<SfxData> _rows = [];
-
-    /// <summary>Picks among clips; tests put a seeded one in place.</summary>
-    public Random Random { get; set; } = Random.Shared;
 
     protected override void OnCreate()
     {
@@ -69,7 +67,7 @@ public sealed class SoundManager : Component
             return;
         }
 
-        var chosen = _rows.Count == 1 ? _rows[0] : _rows[Random.Next(_rows.Count)];
+        var chosen = _rows.Count == 1 ? _rows[0] : _rows[RandomSource.Current.Next(_rows.Count)];
         _rows.Clear();
         sfxAudioSource.PlayOneShot(chosen.audioClip, volume);
     }
@@ -150,7 +148,7 @@ public sealed class SoundManager : Component
     {
         null or [] => null,
         [var only] => only,
-        _ => audioClips[Random.Next(audioClips.Length)],
+        _ => audioClips[RandomSource.Current.Next(audioClips.Length)],
     };
 
     private async Task StartBgMusicLater()

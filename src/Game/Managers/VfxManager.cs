@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Effects;
 using Engine.Logging;
 using Engine.Rendering;
@@ -14,7 +15,7 @@ namespace Managers;
 /// </summary>
 public sealed class VfxManager : Component
 {
-    public static VfxManager Instance { get; private set; } = null!;
+    public static VfxManager? Instance { get; private set; }
 
     public VfxData vfxData = null!;
     public float shockWaveSpeed;
@@ -75,6 +76,14 @@ public sealed class VfxManager : Component
     {
         Instance = this;
         Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
     }
 
     private static bool IsFree(ParticleSystem member) => member.IsAlive() && !member.IsPlaying;
@@ -186,7 +195,7 @@ public sealed class VfxManager : Component
         if (free > 0)
         {
             // The pick-th free member, counted in pool order.
-            int pick = Util.RandomSource.Next(free);
+            int pick = RandomSource.Current.Next(free);
             for (int i = 0; i < pool.Count && member is null; i++)
             {
                 if (IsFree(pool[i]) && pick-- == 0)
@@ -198,7 +207,7 @@ public sealed class VfxManager : Component
         else
         {
             var templates = GetParticleSystemByType(type);
-            var template = templates[Util.RandomSource.Next(templates.Count)];
+            var template = templates[RandomSource.Current.Next(templates.Count)];
             if (!template.IsAlive())
             {
                 return null;

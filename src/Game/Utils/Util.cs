@@ -9,9 +9,6 @@ namespace Utils;
 /// <summary>Small helpers used across the game.</summary>
 public static partial class Util
 {
-    /// <summary>Random source of <see cref="GetSubArrayBySlot"/>; tests may seed it.</summary>
-    public static Random RandomSource { get; set; } = Random.Shared;
-
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
     public static async Task ActionDelay(Action? action, float delay)
     {
@@ -53,7 +50,7 @@ public static partial class Util
         var result = new List<string>(wanted);
         while (result.Count < wanted)
         {
-            var pick = data[RandomSource.Next(data.Count)];
+            var pick = data[RandomSource.Current.Next(data.Count)];
             if (!result.Contains(pick))
             {
                 result.Add(pick);

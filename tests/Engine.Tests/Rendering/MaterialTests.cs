@@ -44,4 +44,18 @@ public class MaterialTests
         material.SetColor("_Tint", Color.Red);
         Assert.True(material.HasProperty("_Tint"));
     }
+
+    [Fact]
+    public void A_property_reads_the_same_by_name_and_by_id()
+    {
+        int id = Material.PropertyToID("_OutlineWidth");
+        var material = new Material();
+        material.SetFloat("_OutlineWidth", 3f);
+        material.SetColor(Material.PropertyToID("_OutlineColor"), Color.Red);
+
+        Assert.Equal(id, Material.PropertyToID("_OutlineWidth"));
+        Assert.NotEqual(id, Material.PropertyToID("_OutlineColor"));
+        Assert.Equal(3f, material.GetFloat(id));
+        Assert.Equal(Color.Red, material.GetColor("_OutlineColor"));
+    }
 }

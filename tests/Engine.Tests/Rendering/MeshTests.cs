@@ -83,6 +83,9 @@ public class MeshTests
         Assert.Throws<ArgumentException>(() => new Mesh("m", three, [Vector3.UnitZ], [0, 1, 2]));
         Assert.Throws<ArgumentException>(() => new Mesh("m", three, three, [0, 1]));
         Assert.Throws<ArgumentException>(() => new Mesh("m", three, three, [0, 1, 3]));
+        var mesh = new Mesh("m", three, three, [0, 1, 2]);
+        Assert.Throws<ArgumentException>(() => mesh.Uv3 = [Vector3.UnitZ]);
+        Assert.Throws<ArgumentException>(() => mesh.Tangents = new Vector4[4]);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ internal sealed class SoundRig : IDisposable
         manager.soundData = new SoundData { sfxData = rows };
         manager.setting_SoundEnable = Sound;
         manager.setting_MusicEnable = Music;
-        manager.Random = new Random(1234);
+        Host.Runtime.Reseed(1234);
         root.SetActive(true);
         return manager;
     }

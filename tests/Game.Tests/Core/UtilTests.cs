@@ -53,7 +53,6 @@ public sealed class UtilTests : IDisposable
     [InlineData(4, new[] { "Head", "Arm", "Head", "Arm" }, 2)]
     public void Sub_array_draws_distinct_names_of_the_list(int slot, string[] data, int expectedCount)
     {
-        Util.RandomSource = new Random(1234);
         var result = Util.GetSubArrayBySlot(slot, [.. data]);
         Assert.Equal(expectedCount, result.Count);
         Assert.Equal(result.Count, result.Distinct().Count());

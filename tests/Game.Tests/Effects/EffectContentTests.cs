@@ -34,7 +34,7 @@ public sealed class EffectContentTests : IDisposable
     [MemberData(nameof(Types))]
     public void Every_effect_shows_particles_at_its_position_and_ends_by_itself(EffectType type)
     {
-        var effect = VfxManager.Instance.GetEffect(new Vector3(1, 2, 0), type);
+        var effect = VfxManager.Instance!.GetEffect(new Vector3(1, 2, 0), type);
         Assert.NotNull(effect);
         var systems = effect.GetComponentsInChildren<ParticleSystem>();
         Assert.All(systems, s => Assert.False(s.Looping));

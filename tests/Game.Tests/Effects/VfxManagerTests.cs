@@ -29,6 +29,16 @@ public sealed class VfxManagerTests : VfxFixture
     }
 
     [Fact]
+    public void A_destroyed_manager_no_longer_answers_as_the_instance()
+    {
+        var manager = Manager(Data());
+        manager.Owner.Destroy();
+        Host.Step();
+
+        Assert.Null(VfxManager.Instance);
+    }
+
+    [Fact]
     public void Multi_template_pools_are_filled_pass_after_pass_in_template_order()
     {
         var manager = Manager(Data());
@@ -100,25 +110,16 @@ public sealed class VfxManagerTests : VfxFixture
     public void A_multi_template_request_picks_evenly_among_the_free_members()
     {
         var manager = Manager(Data());
-        var saved = Util.RandomSource;
-        Util.RandomSource = new Random(7);
-        try
+        var counts = new Dictionary<ParticleSystem, int>();
+        for (int i = 0; i < 600; i++)
         {
-            var counts = new Dictionary<ParticleSystem, int>();
-            for (int i = 0; i < 600; i++)
-            {
-                var effect = manager.GetEffect(Vector3.Zero, EffectType.AttentionText)!;
-                counts[effect] = counts.GetValueOrDefault(effect) + 1;
-                manager.Clear();
-            }
+            var effect = manager.GetEffect(Vector3.Zero, EffectType.AttentionText)!;
+            counts[effect] = counts.GetValueOrDefault(effect) + 1;
+            manager.Clear();
+        }
 
-            Assert.Equal(6, counts.Count);
-            Assert.All(counts.Values, n => Assert.InRange(n, 60, 140));
-        }
-        finally
-        {
-            Util.RandomSource = saved;
-        }
+        Assert.Equal(6, counts.Count);
+        Assert.All(counts.Values, n => Assert.InRange(n, 60, 140));
     }
 
     [Fact]

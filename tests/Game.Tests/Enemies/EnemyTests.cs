@@ -132,7 +132,7 @@ public sealed class EnemyTests
         using var room = new HeroRoom();
         var enemy = TestRoom.AddEnemy(new Vector2(-3f, TestRoom.FloorTop));
         room.Host.Step(2);
-        Util.RandomSource = new Random(7);
+        room.Host.Runtime.Reseed(7);
         string[] limbs = ["Shoulder_L", "Shoulder_R", "Head_M", "Hip_L", "Hip_R"];
         int Joints() => enemy.GetComponentsInChildren<Engine.Physics.Joint>(includeInactive: true)
             .Count(j => limbs.Any(limb => j.Owner.Name.EndsWith(":" + limb, StringComparison.Ordinal)));
@@ -145,7 +145,6 @@ public sealed class EnemyTests
         enemy.DismemberedBody(3);
         room.Host.Step();
         Assert.Equal(2, Joints());
-        Util.RandomSource = Random.Shared;
     }
 
     [Fact]

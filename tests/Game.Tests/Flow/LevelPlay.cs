@@ -6,6 +6,7 @@ using Engine.Input;
 using Engine.Rendering;
 using Engine.Services;
 using Engine.Timing;
+using Engine.UI;
 using Game.Tests.Support;
 using Managers;
 using Ombrel;
@@ -22,7 +23,8 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null)
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
@@ -30,6 +32,8 @@ internal sealed class LevelPlay : IDisposable
         {
             LevelLoader.Register(levelFolder);
         }
+
+        beforeBoot?.Invoke(_game);
 
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
@@ -104,18 +108,37 @@ internal sealed class LevelPlay : IDisposable
     /// <summary>Takes the win panel's plain 50 coins, which closes it.</summary>
     public void TakeWinCoins() => Assert.True(_game.TapButton("Claim"), "the win panel's claim button never showed");
 
-    /// <summary>Presses next to the hero's chest, drags onto <paramref name="target"/>, holds and releases.</summary>
+    /// <summary>
+    /// Presses next to the hero's chest (or, when a button of the display lies there, on the
+    /// other side of it), drags along the line to <paramref name="target"/>, holds and releases.
+    /// </summary>
     public void Shoot(Vector2 target)
     {
         var chest = Window(Hero.chest.Position);
         var to = Window(new Vector3(target, 0f));
-        var press = chest + Vector2.Normalize(to - chest) * 30f;
+        var along = Vector2.Normalize(to - chest);
+        var press = chest + along * 30f;
+        if (OverButton(press))
+        {
+            press = chest - along * 30f;
+        }
+
+        // The aim runs from its anchor, 20 pixels behind the touch toward the chest, to the finger.
+        var anchor = press - Vector2.Normalize(press - chest) * 20f;
         Pointer.Press(press);
         _game.Step();
-        Pointer.MoveTo(to);
+        Pointer.MoveTo(anchor + along * Vector2.Distance(anchor, to));
         _game.Step(2);
         Pointer.Release();
         _game.Step();
+    }
+
+    /// <summary>True when a button is under the window point (top-left origin).</summary>
+    public static bool OverButton(Vector2 window)
+    {
+        var hits = new List<Component>();
+        UiSystem.RaycastAll(new Vector2(window.X, Screen.Height - window.Y), hits);
+        return hits.Any(hit => hit.Owner.GetComponent<Button>() is { IsActiveAndEnabled: true });
     }
 
     /// <summary>Steps until the hero has landed and idles, or the level is decided.</summary>
@@ -127,6 +150,13 @@ internal sealed class LevelPlay : IDisposable
     }
 
     public void StepSeconds(double seconds) => _game.StepSeconds(seconds);
+
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (slow motion stretches it).</summary>
+    public void WaitGameSeconds(double seconds)
+    {
+        double until = Engine.Timing.Time.GameTime + seconds;
+        _game.StepUntil(() => Engine.Timing.Time.GameTime >= until, 60 * 60);
+    }
 
     public bool StepUntil(Func<bool> condition, double seconds = 20) => _game.StepUntil(condition, (int)(seconds * 60));
 
@@ -146,9 +176,5 @@ internal sealed class LevelPlay : IDisposable
         return null;
     }
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        LevelLoader.Register();
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Content.Prefabs;
+namespace Characters;
 
 /// <summary>
 /// Gives a figure's gloves, boots and belt the accent colour of the skin its suit wears, so one
@@ -13,6 +13,9 @@ public sealed class SkinAccents : Component
     public MeshRenderer suit = null!;
 
     public MeshRenderer[] accents = [];
+
+    /// <summary>The colour property of a skin material that its accents wear.</summary>
+    public const string AccentColor = "Accent";
 
     private readonly Dictionary<Material, Material> _accentMaterials = [];
     private Material? _seen;
@@ -26,14 +29,14 @@ public sealed class SkinAccents : Component
         }
 
         _seen = skin;
-        if (!skin.HasProperty(HeroSkins.AccentColor))
+        if (!skin.HasProperty(AccentColor))
         {
             return;
         }
 
         if (!_accentMaterials.TryGetValue(skin, out var accent))
         {
-            accent = new Material(skin.Name + " Accent", skin.GetColor(HeroSkins.AccentColor));
+            accent = new Material(skin.Name + " Accent", skin.GetColor(AccentColor));
             _accentMaterials[skin] = accent;
         }
 

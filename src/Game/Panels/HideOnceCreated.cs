@@ -1,7 +1,6 @@
 using Engine.Core;
-using Panels;
 
-namespace Content.Panels;
+namespace Panels;
 
 /// <summary>
 /// Switches panels off right after they were created: the panels fetch their widgets at creation,

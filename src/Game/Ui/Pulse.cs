@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweens;
 
-namespace Content.Panels;
+namespace Ui;
 
 /// <summary>Breathes its object's scale up and back, in real time, while it is shown (a prompt that asks to be tapped).</summary>
 public sealed class Pulse : Component

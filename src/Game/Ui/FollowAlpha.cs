@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Content.Panels;
+namespace Ui;
 
 /// <summary>
 /// Fades some graphics (a button's label and icon, a banner's caption) with a source image that

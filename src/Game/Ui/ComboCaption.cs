@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Content.Panels;
+namespace Ui;
 
 /// <summary>Writes the words of the combo picture being shown over it, fading with it.</summary>
 public sealed class ComboCaption : Component

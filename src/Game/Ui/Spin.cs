@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
 
-namespace Content.Panels;
+namespace Ui;
 
 /// <summary>Turns its object slowly about the screen's depth axis, in real time (decorative rays).</summary>
 public sealed class Spin : Component
