@@ -24,7 +24,8 @@ internal sealed class LevelPlay : IDisposable
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
     /// <param name="edit">Changes to the saved record the game starts from.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameData>? edit = null)
+    /// <param name="services">Sets platform services before the game starts.</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameData>? edit = null, Action? services = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
         edit?.Invoke(record);
@@ -34,6 +35,7 @@ internal sealed class LevelPlay : IDisposable
             LevelLoader.Register(levelFolder);
         }
 
+        services?.Invoke();
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
         var channels = _game.Channels;
