@@ -165,6 +165,13 @@ internal sealed class LevelPlay : IDisposable
 
     public void StepSeconds(double seconds) => _game.StepSeconds(seconds);
 
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (slow motion stretches it).</summary>
+    public void WaitGameSeconds(double seconds)
+    {
+        double until = Engine.Timing.Time.GameTime + seconds;
+        _game.StepUntil(() => Engine.Timing.Time.GameTime >= until, 60 * 60);
+    }
+
     public bool StepUntil(Func<bool> condition, double seconds = 20) => _game.StepUntil(condition, (int)(seconds * 60));
 
     public void Step(int frames = 1) => _game.Step(frames);
