@@ -23,11 +23,11 @@ public sealed class SkinAlertAndRateTests
     private static T Find<T>() where T : Engine.Core.Component =>
         Engine.Core.SceneManager.ActiveScene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true)).Single();
 
-    /// <summary>Wins the level before <paramref name="reached"/> (template 1 stands in past level 10) and takes the coins.</summary>
+    /// <summary>Wins the level before <paramref name="reached"/> (level 1 stands in for a level without a file) and takes the coins.</summary>
     private static LevelPlay WinInto(int reached, AdScript? ads = null, Action<GameData>? edit = null)
     {
         var play = new LevelPlay(reached - 1, ads, edit: edit);
-        play.Win(reached - 1 <= 10 ? reached - 1 : 1);
+        play.Win(Levels.LevelSolutions.AimPoints.ContainsKey(reached - 1) ? reached - 1 : 1);
         play.TakeWinCoins();
         return play;
     }
