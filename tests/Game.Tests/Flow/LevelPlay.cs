@@ -23,9 +23,9 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
     /// <param name="edit">Changes to the saved record the game starts from.</param>
-    /// <param name="services">Sets platform services before the game starts.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameData>? edit = null, Action? services = null)
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null, Action<GameData>? edit = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
         edit?.Invoke(record);
@@ -35,7 +35,8 @@ internal sealed class LevelPlay : IDisposable
             LevelLoader.Register(levelFolder);
         }
 
-        services?.Invoke();
+        beforeBoot?.Invoke(_game);
+
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
         var channels = _game.Channels;

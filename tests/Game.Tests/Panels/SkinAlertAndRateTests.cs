@@ -168,7 +168,7 @@ public sealed class SkinAlertAndRateTests
     {
         var script = new ReviewScript { RequestSeconds = 0.2, LaunchSeconds = 0.5, RequestError = requestError, LaunchError = launchError };
         LocalReview? review = null;
-        using var play = new LevelPlay(4, services: () => GameServices.Review = review = new LocalReview(script));
+        using var play = new LevelPlay(4, beforeBoot: _ => GameServices.Review = review = new LocalReview(script));
         var blocks = new List<int>();
         play.Game.Channels.event_AppOpenAdsBlock.Register(blocks.Add);
         var nextLevels = NextLevels(play);
