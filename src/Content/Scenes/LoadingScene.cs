@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Channels;
+using Content.Prefabs;
 using Content.Ui;
 using Engine.Channels;
 using Engine.Core;
@@ -54,6 +55,7 @@ public static class LoadingScene
         save.setting_VibrateEnable = channels.setting_VibrateEnable;
         save.skill_SpeedBuffCount = channels.skill_SpeedBuffCount;
         save.skill_StrengthBuffCount = channels.skill_StrengthBuffCount;
+        save.knownSkinIds = [.. HeroSkins.All.Select(skin => skin.id)];
         Listen.To(save.Owner, channels.event_SaveData, save.Save);
     }
 
