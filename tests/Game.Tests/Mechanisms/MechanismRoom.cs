@@ -36,7 +36,7 @@ internal sealed class MechanismRoom : IDisposable
               ]
             }
             """);
-        Play = new LevelPlay(1, levelFolder: _folder.Path, sound: sound);
+        Play = new LevelPlay(1, levelFolder: _folder.Path, edit: record => record.SoundEnable = sound);
         if (play)
         {
             Play.TapToPlay();
