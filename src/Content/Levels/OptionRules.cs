@@ -14,7 +14,7 @@ internal static class OptionRules
     {
         switch (component, member, value)
         {
-            case (PatrolProperty or FlyEnemy, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
+            case (PatrolProperty or FlyEnemy or Characters.Hero, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
                 throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
             case (PatrolProperty, "delay", float delay) when !(delay >= 0f) || !float.IsFinite(delay):
                 throw new LevelFormatException(field, $"delay must be 0 or more, got {delay}");

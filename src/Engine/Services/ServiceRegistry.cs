@@ -13,5 +13,13 @@ internal sealed class ServiceRegistry : EngineSystem
 
     public IHaptics? Haptics { get; set; }
 
+    public IBannerNetwork? BannerNetwork { get; set; }
+
+    public IAnalytics? Analytics { get; set; }
+
+    public IAttribution? Attribution { get; set; }
+
+    public IRemoteConfig? RemoteConfig { get; set; }
+
     public IReview? Review { get; set; }
 }

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Services;
 using Game.Tests.Levels;
+using Game.Tests.Support;
 using Managers;
 
 namespace Game.Tests.Flow;
@@ -52,6 +53,21 @@ public sealed class LevelCycleFaultTests : IDisposable
         Assert.Equal(level, play.Game.Channels.game_CurrentLevelId.Value);
         Assert.Equal($"LEVEL {level}", LevelPlay.Levels.levelTexts[0].Value);
         Assert.NotNull(LevelPlay.Levels.currentHero);
+    }
+
+    [Fact]
+    public void When_not_even_level_one_loads_the_screen_says_so_instead_of_showing_an_empty_room()
+    {
+        _folder.Write("Level1.json", "{ \"blocks\": [], \"objects\": [] }");
+        using var game = new GameHost(LevelPlay.NoFullScreenAds(), new GameData { CurrentLevelId = 3, CloseTutorial = true, UnlockSkins = [1] });
+        Content.Levels.LevelLoader.Register(_folder.Path);
+        game.Boot();
+
+        Assert.True(game.StepUntil(() => LoadingManager.Instance.loadingText.Value == GameManager.NoLevelMessage, 60 * 30), string.Join("\n", game.Log));
+        game.StepSeconds(2);
+        Assert.True(LoadingManager.Instance.panel.ActiveSelf);
+        Assert.Equal(GameManager.NoLevelMessage, LoadingManager.Instance.loadingText.Value);
+        Assert.Contains(game.Log, line => line.Contains("LevelLoader: Level1.json: objects: no hero", StringComparison.Ordinal));
     }
 
     [Fact]

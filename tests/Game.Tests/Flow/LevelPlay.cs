@@ -23,7 +23,8 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null)
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
@@ -31,6 +32,8 @@ internal sealed class LevelPlay : IDisposable
         {
             LevelLoader.Register(levelFolder);
         }
+
+        beforeBoot?.Invoke(_game);
 
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
