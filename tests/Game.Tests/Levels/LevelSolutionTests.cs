@@ -29,6 +29,11 @@ public sealed class LevelSolutionTests
                 play.WaitGameSeconds(wait);
             }
 
+            if (LevelSolutions.ConditionsBefore.TryGetValue(level, out var conditions) && conditions.TryGetValue(shot - 1, out var condition))
+            {
+                Assert.True(play.StepUntil(condition, 20), $"level {level}: the moment for shot {shot} never came");
+            }
+
             play.Shoot(aim);
             Assert.True(play.Settle(), $"level {level}: the hero never settled after shot {shot} at {aim}");
         }
