@@ -45,6 +45,7 @@ public static class EnemyPrefab
         enemy.rootRagdollBody = figure.Pelvis;
         enemy.attentionPoint = attention.Transform;
         enemy.faceRotations = [new Vector3(0f, -90f, 0f), new Vector3(0f, 90f, 0f)];
+        ThrowablePart.Attach(root, figure.Skeleton.Chest, figure.Pelvis.Transform);
         return root;
     }
 }
