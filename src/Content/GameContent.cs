@@ -19,6 +19,12 @@ public static class GameContent
         SceneSystem.Register(TestRoom.Name, TestRoom.Build);
         PrefabCatalog.Register(HeroPrefab.Name, HeroPrefab.Build);
         PrefabCatalog.Register(EnemyPrefab.Name, EnemyPrefab.Build);
+        PrefabCatalog.Register(BatonEnemyPrefab.Name, BatonEnemyPrefab.Build);
+        PrefabCatalog.Register(ShieldEnemyPrefab.Name, ShieldEnemyPrefab.Build);
+        PrefabCatalog.Register(FireEnemyPrefab.Name, FireEnemyPrefab.Build);
+        PrefabCatalog.Register(HarmlessEnemyPrefab.Name, HarmlessEnemyPrefab.Build);
+        PrefabCatalog.Register(BombEnemyPrefab.Name, BombEnemyPrefab.Build);
+        PrefabCatalog.Register(FlyEnemyPrefab.Name, FlyEnemyPrefab.Build);
         LevelLoader.Register();
         OutlineMaterialTemplates.Register();
     }

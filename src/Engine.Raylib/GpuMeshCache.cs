@@ -68,6 +68,7 @@ internal sealed class GpuMeshCache : IDisposable
         gpu.AllocIndices();
         mesh.Positions.CopyTo(gpu.VerticesAs<Vector3>());
         mesh.Normals.CopyTo(gpu.NormalsAs<Vector3>());
+        UploadSmoothedNormals(mesh, ref gpu);
         var indices = gpu.IndicesAs<ushort>();
         for (int i = 0; i < mesh.Indices.Length; i++)
         {
@@ -76,6 +77,26 @@ internal sealed class GpuMeshCache : IDisposable
 
         UploadMesh(ref gpu, false);
         return new Entry(gpu, mesh.Version, true);
+    }
+
+    // Outlines read smoothed normals from the tangent attribute (w = 1 marks them present); a mesh
+    // without them reads (0, 0, 0, 0) there.
+    private static void UploadSmoothedNormals(EngineMesh mesh, ref GpuMesh gpu)
+    {
+        if (mesh.Tangents is { } tangents)
+        {
+            gpu.AllocTangents();
+            tangents.CopyTo(gpu.TangentsAs<Vector4>());
+        }
+        else if (mesh.Uv3 is { } smoothed)
+        {
+            gpu.AllocTangents();
+            var target = gpu.TangentsAs<Vector4>();
+            for (int i = 0; i < smoothed.Length; i++)
+            {
+                target[i] = new Vector4(smoothed[i], 1f);
+            }
+        }
     }
 
     private readonly record struct Entry(GpuMesh Gpu, int Version, bool Drawable);

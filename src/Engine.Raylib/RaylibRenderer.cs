@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ParticlePainter _particles;
     private readonly StripPainter _strips = new();
     private readonly ShockWavePass _shockWave = new();
+    private readonly OutlinePass _outlines = new();
     private readonly HashSet<string> _unknownShaders = [];
     private readonly int _width;
     private readonly int _height;
@@ -130,6 +131,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         _ui.Dispose();
         _shockWave.Dispose();
+        _outlines.Dispose();
         _effectAtlas.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();
@@ -152,6 +154,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _lit.SetLight(RenderSettings.LightDirection, RenderSettings.LightColor, RenderSettings.AmbientColor);
 
         DrawPass(renderers, transparent: false);
+        MeshDrawsLastFrame += _outlines.Draw(renderers, _meshes, camera.OrthographicSize * 2f);
         DrawPass(renderers, transparent: true);
         DrawEffects(camera);
 

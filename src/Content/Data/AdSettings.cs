@@ -18,11 +18,12 @@ public static class AdSettings
         appOpenId = "app_open_main",
         interstitialId = "inter_main",
         rewardedAdId = "rewarded_main",
-        enableBanner = true,
+        // The bottom banner comes from the second network; the mediation service keeps its MREC.
+        enableBanner = false,
         bannerId = "banner_main",
         enableMrec = true,
         mrecAdId = "mrec_main",
-        enableNetworkBanners = false,
+        enableNetworkBanners = true,
         adaptiveBannerId = "network_banner_adaptive",
         collapsibleBannerId = "network_banner_collapsible",
     };

@@ -25,6 +25,12 @@ internal static class JsonValues
             throw new LevelFormatException(field, $"expected a number, got {Describe(value)}");
         }
 
+        // A double past the float range would quietly become infinity.
+        if (!float.IsFinite((float)number))
+        {
+            throw new LevelFormatException(field, $"the number {value.GetRawText()} is out of range");
+        }
+
         return (float)number;
     }
 

@@ -19,7 +19,10 @@ public static class LevelBuilder
     public const string DynamicRootName = "DynamicObjects";
 
     /// <summary>Builds the template; throws <see cref="LevelFormatException"/> for an unknown prefab or a bad option.</summary>
-    public static SceneObject Build(LevelDefinition definition, string templateName)
+    public static SceneObject Build(LevelDefinition definition, string templateName) => Build(definition, templateName, out _);
+
+    /// <summary>As <see cref="Build(LevelDefinition, string)"/>, also giving the placed objects in file order.</summary>
+    public static SceneObject Build(LevelDefinition definition, string templateName, out IReadOnlyList<SceneObject> placed)
     {
         var root = SceneObject.CreateTemplate(templateName);
         var level = root.AddComponent<Level>();
@@ -32,11 +35,13 @@ public static class LevelBuilder
             AddBlock(block.Dynamic ? moving : statics, block);
         }
 
+        var instances = new List<SceneObject>(definition.Objects.Count);
         foreach (var placement in definition.Objects)
         {
-            Place(moving, placement);
+            instances.Add(Place(moving, placement));
         }
 
+        placed = instances;
         return root;
     }
 
@@ -57,7 +62,7 @@ public static class LevelBuilder
         collider.Size = new Vector3(block.Size, Prefabs.Blocks.Depth);
     }
 
-    private static void Place(SceneObject parent, PlacementDefinition placement)
+    private static SceneObject Place(SceneObject parent, PlacementDefinition placement)
     {
         string field = $"objects[{placement.Index}]";
         var template = PrefabCatalog.Get(placement.Prefab)
@@ -78,6 +83,7 @@ public static class LevelBuilder
         }
 
         instance.SetActive(placement.Active);
+        return instance;
     }
 
     private static string Known()

@@ -13,6 +13,9 @@ public sealed class LevelLoader(string folder)
 {
     public const string PathPrefix = "Levels/";
 
+    /// <summary>Level files are a few kilobytes; anything past this is not one.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     /// <summary>The folder of the shipped level files, beside the game's assemblies.</summary>
     public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "Data", "Levels");
 
@@ -34,13 +37,18 @@ public sealed class LevelLoader(string folder)
             return null;
         }
 
+        SceneObject? template = null;
         try
         {
-            return LevelBuilder.Build(definition, NameOf(resourcePath));
+            LevelRules.CheckDefinition(definition);
+            template = LevelBuilder.Build(definition, NameOf(resourcePath), out var placed);
+            LevelRules.CheckBuilt(definition, placed);
+            return template;
         }
         catch (LevelFormatException e)
         {
             Log.Error($"LevelLoader: {definition.FileName}: {e.Message}");
+            template?.Destroy();
             return null;
         }
     }
@@ -60,6 +68,13 @@ public sealed class LevelLoader(string folder)
         string text;
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MaxFileBytes)
+            {
+                Log.Error($"LevelLoader: {fileName}: {info.Length} bytes, too large for a level (at most {MaxFileBytes})");
+                return null;
+            }
+
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

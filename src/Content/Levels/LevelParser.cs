@@ -33,7 +33,7 @@ public static class LevelParser
         OptionalString(root, "notes", "notes");
 
         var blocks = new List<BlockDefinition>();
-        var blockArray = RequireArray(root, "blocks", "blocks");
+        var blockArray = RequireArray(root, "blocks", "blocks", LevelRules.MaxBlocks);
         int i = 0;
         foreach (var element in blockArray.EnumerateArray())
         {
@@ -42,7 +42,7 @@ public static class LevelParser
         }
 
         var objects = new List<PlacementDefinition>();
-        var objectArray = RequireArray(root, "objects", "objects");
+        var objectArray = RequireArray(root, "objects", "objects", LevelRules.MaxObjects);
         i = 0;
         foreach (var element in objectArray.EnumerateArray())
         {
@@ -135,7 +135,7 @@ public static class LevelParser
         }
     }
 
-    private static JsonElement RequireArray(JsonElement parent, string key, string field)
+    private static JsonElement RequireArray(JsonElement parent, string key, string field, int maxLength)
     {
         if (!parent.TryGetProperty(key, out var value))
         {
@@ -145,6 +145,11 @@ public static class LevelParser
         if (value.ValueKind != JsonValueKind.Array)
         {
             throw new LevelFormatException(field, $"expected an array, got {Describe(value)}");
+        }
+
+        if (value.GetArrayLength() > maxLength)
+        {
+            throw new LevelFormatException(field, $"{value.GetArrayLength()} entries, more than a level holds (at most {maxLength})");
         }
 
         return value;

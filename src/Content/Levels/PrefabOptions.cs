@@ -1,14 +1,19 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Content.Prefabs;
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Content.Levels;
 
 /// <summary>
 /// Sets a placed prefab's options: "name" is a public field or settable property of a component
 /// on the prefab's root object; "Type.name" picks the first component of that type in the prefab.
-/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those.
+/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those;
+/// a list of points ([[x, y], ...]) for a field of transforms (a flight path: marker objects placed
+/// in the level's moving part), and skin names for a field of materials. Values that would break
+/// a patrol (a speed of 0 or below, a wait under 1) are refused.
 /// </summary>
 internal static class PrefabOptions
 {
@@ -16,7 +21,10 @@ internal static class PrefabOptions
     {
         var (component, member) = Find(instance, prefab, key, field);
         var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-        object? converted = Convert(value, type, field);
+        object? converted = type == typeof(Transform[])
+            ? Points(instance, member.Name, value, field)
+            : Convert(value, type, field);
+        OptionRules.Check(component, member.Name, converted, field);
         if (member is FieldInfo fieldInfo)
         {
             fieldInfo.SetValue(component, converted);
@@ -126,7 +134,7 @@ internal static class PrefabOptions
             return IsSupported(type.GetGenericArguments()[0]);
         }
 
-        return type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
+        return type == typeof(Transform) || type == typeof(Material) || type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
             || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3);
     }
 
@@ -141,6 +149,13 @@ internal static class PrefabOptions
         if (type == typeof(Vector2))
         {
             return JsonValues.ReadVector2(value, field);
+        }
+
+        if (type == typeof(Material))
+        {
+            string? skin = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            return (skin is null ? null : EnemySkins.Find(skin))
+                ?? throw new LevelFormatException(field, $"expected a skin name ({string.Join(", ", EnemySkins.Names)}), got {JsonValues.Describe(value)}");
         }
 
         if (type == typeof(Vector3))
@@ -190,6 +205,28 @@ internal static class PrefabOptions
         }
 
         throw new LevelFormatException(field, $"expected one of {string.Join(", ", Enum.GetNames(type).Select(n => $"\"{n}\""))}, got {JsonValues.Describe(value)}");
+    }
+
+    // Each point becomes a marker in the level's moving part, so a retry's fresh copy has its own.
+    private static Transform[] Points(SceneObject instance, string name, JsonElement value, string field)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new LevelFormatException(field, $"expected a list of points [[x, y], ...], got {JsonValues.Describe(value)}");
+        }
+
+        var parent = instance.Transform.Parent ?? instance.Transform;
+        var points = new List<Transform>();
+        foreach (var item in value.EnumerateArray())
+        {
+            var at = JsonValues.ReadVector2(item, $"{field}[{points.Count}]");
+            var marker = SceneObject.CreateTemplate($"{instance.Name} {name} {points.Count}");
+            marker.Transform.SetParent(parent, worldPositionStays: false);
+            marker.Transform.LocalPosition = new Vector3(at, 0f);
+            points.Add(marker.Transform);
+        }
+
+        return [.. points];
     }
 
     private static object ConvertList(JsonElement value, Type type, string field)

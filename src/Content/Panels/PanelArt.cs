@@ -252,7 +252,8 @@ public static class PanelArt
         return new Color(1, 1, 1, Fill(Subtract(Union(Union(body, shoulders), sleeves), neck), px));
     });
 
-    private static Sprite Get(string name, int width, int height, Func<Vector2, float, Color> draw)
+    /// <summary>The picture <paramref name="name"/>, drawn once per process.</summary>
+    internal static Sprite Get(string name, int width, int height, Func<Vector2, float, Color> draw)
     {
         lock (Made)
         {

@@ -21,11 +21,12 @@ internal static class Figure
 
     /// <summary>
     /// Builds the figure under <paramref name="root"/> (a template). Suit parts take <paramref name="suit"/>,
-    /// hands, feet and belt <paramref name="accent"/>, the eyes <paramref name="eyes"/>.
+    /// hands, feet and belt <paramref name="accent"/>, the eyes <paramref name="eyes"/>. The bones carry
+    /// the rig's prefix unless <paramref name="bonePrefix"/> says otherwise.
     /// </summary>
-    public static Parts Build(SceneObject root, Material suit, Material accent, Material eyes)
+    public static Parts Build(SceneObject root, Material suit, Material accent, Material eyes, string bonePrefix = HumanoidSkeleton.RigPrefix)
     {
-        var rig = HumanoidSkeleton.Build(root, bonePrefix: HumanoidSkeleton.RigPrefix);
+        var rig = HumanoidSkeleton.Build(root, bonePrefix: bonePrefix);
         var p = HumanoidProportions.Default;
         var suitParts = new List<MeshRenderer>();
         var accentParts = new List<MeshRenderer>();
@@ -136,7 +137,7 @@ internal static class Figure
         joint.AngleLimit = angleLimit;
     }
 
-    private static MeshRenderer Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material)
+    internal static MeshRenderer Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material)
     {
         var part = SceneObject.CreateTemplate(name);
         part.Layer = bone.Owner.Layer;
@@ -149,11 +150,13 @@ internal static class Figure
         return renderer;
     }
 
-    private static Mesh Box(float x, float y, float z) => Cached($"box {x} {y} {z}", () => Mesh.Box(new Vector3(x, y, z)));
+    internal static Mesh Box(float x, float y, float z) => Cached($"box {x} {y} {z}", () => Mesh.Box(new Vector3(x, y, z)));
 
-    private static Mesh Sphere(float radius) => Cached($"sphere {radius}", () => Mesh.Sphere(radius, 6, 8));
+    internal static Mesh Sphere(float radius) => Cached($"sphere {radius}", () => Mesh.Sphere(radius, 6, 8));
 
-    private static Mesh Capsule(float radius, float height) => Cached($"capsule {radius} {height}", () => Mesh.Capsule(radius, height, 8, 2));
+    internal static Mesh Capsule(float radius, float height) => Cached($"capsule {radius} {height}", () => Mesh.Capsule(radius, height, 8, 2));
+
+    internal static Mesh Cylinder(float radius, float height) => Cached($"cylinder {radius} {height}", () => Mesh.Cylinder(radius, height, 10));
 
     // Figures share their meshes.
     private static Mesh Cached(string key, Func<Mesh> make)

@@ -1,4 +1,6 @@
 using Characters;
+using Content.Panels;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
@@ -61,25 +63,48 @@ public static class HeroSkins
             levelRequire = levelRequire,
             skin = material,
             webColor = web,
-            skinItemSprite = Badge($"Skin {id}", suit, accent),
-            skinItemLockedSprite = Badge($"Skin {id} Locked", Grey(suit), Grey(accent)),
+            skinItemSprite = SkinArt.Tile(id, type, suit, accent, web),
+            skinItemLockedSprite = SkinArt.LockedTile(id, type, suit, accent, web),
         };
     }
 
-    // A round badge of the suit colour ringed with the accent.
-    private static Sprite Badge(string name, Color suit, Color accent) =>
-        Sprite.FromFunction(name, 64, 64, (u, v) =>
-        {
-            float dx = u - 0.5f;
-            float dy = v - 0.5f;
-            float r = MathF.Sqrt(dx * dx + dy * dy);
-            return r > 0.5f ? Color.Clear : r > 0.4f ? accent : suit;
-        });
-
-    private static Color Grey(Color c)
+    /// <summary>
+    /// Copies of <paramref name="skins"/> for the scene being built, each gated skin with its alert
+    /// picture: a template in this runtime, so the catalogue itself holds no scene objects.
+    /// </summary>
+    public static HeroSkin[] ForScene(HeroSkin[] skins)
     {
-        float l = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
-        return new Color(l * 0.6f, l * 0.6f, l * 0.6f, c.A);
+        var copies = new HeroSkin[skins.Length];
+        for (int i = 0; i < skins.Length; i++)
+        {
+            var skin = skins[i];
+            copies[i] = new HeroSkin
+            {
+                id = skin.id,
+                type = skin.type,
+                levelRequire = skin.levelRequire,
+                animationType = skin.animationType,
+                skin = skin.skin,
+                skinItemSprite = skin.skinItemSprite,
+                skinItemLockedSprite = skin.skinItemLockedSprite,
+                webColor = skin.webColor,
+                image = skin.levelRequire > 0 && skin.type != HeroSkinType.Epic ? AlertPicture(skin) : null,
+            };
+        }
+
+        return copies;
+    }
+
+    // The alert's picture of a skin: its figure, large, on a clear ground.
+    private static SceneObject AlertPicture(HeroSkin skin)
+    {
+        var template = SceneObject.CreateTemplate($"Skin {skin.id} Picture");
+        var rect = template.AddComponent<RectTransform>();
+        rect.sizeDelta = new System.Numerics.Vector2(720, 720);
+        var image = template.AddComponent<Image>();
+        image.Sprite = Content.Panels.SkinArt.Portrait(skin.id, skin.skin.Color, skin.skin.GetColor(AccentColor), skin.webColor);
+        image.RaycastTarget = false;
+        return template;
     }
 
     private static Color Rgb(byte r, byte g, byte b) => Color.FromBytes(r, g, b);

@@ -9,8 +9,8 @@ using Ombrel.Ads;
 
 namespace Content.Scenes;
 
-/// <summary>The first scene: the save component, the loading screen and the ad manager.</summary>
-public static class LoadingScene
+/// <summary>The first scene: the save component, the loading screen, the ad managers, analytics and remote configuration.</summary>
+public static partial class LoadingScene
 {
     public const string Name = "Loading";
 
@@ -19,7 +19,10 @@ public static class LoadingScene
         var channels = GameChannels.Current;
         BuildSave(channels);
         var loading = BuildLoadingScreen(channels);
-        var ads = BuildAds(channels);
+        // One ad configuration, shared by both ad managers and the remote configuration.
+        var adConfig = AdSettings.Load();
+        var ads = BuildAds(channels, adConfig);
+        BuildServices(channels, adConfig);
 
         // What the loading screen hears; its object survives into the main scene with it.
         var host = loading.Owner;
@@ -35,6 +38,8 @@ public static class LoadingScene
         Listen.To<StringGameEventListener, string>(ads.Owner, channels.event_InterstitialAdsShow, ads.ShowInterstitial);
         Listen.To<StringGameEventListener, string>(ads.Owner, channels.event_RewardedAdsShow, ads.ShowRewardedAd);
         Listen.To(ads.Owner, channels.event_BannerAdsShow, ads.ShowBanner);
+        // The bottom banner is the second network's: asking for it still puts the MREC away.
+        Listen.To(ads.Owner, channels.event_BannerAdsShow, ads.HideMrec);
         Listen.To(ads.Owner, channels.event_MrecAdsShow, ads.ShowMrec);
     }
 
@@ -93,10 +98,10 @@ public static class LoadingScene
         return loading;
     }
 
-    private static MediationAdsManager BuildAds(GameChannels channels)
+    private static MediationAdsManager BuildAds(GameChannels channels, SOAdConfig adConfig)
     {
         var ads = new SceneObject("MediationAdsManager").AddComponent<MediationAdsManager>();
-        ads.config = AdSettings.Load();
+        ads.config = adConfig;
         ads.e_AdsReady = channels.e_AdsReady;
         ads.e_AppOpen_Unavailable = channels.e_AppOpen_Unavailable;
         ads.e_AppOpen_LoadSuccess = channels.e_AppOpen_LoadSuccess;

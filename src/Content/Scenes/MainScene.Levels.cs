@@ -71,9 +71,9 @@ public static partial class MainScene
     private static void BuildCharacters(GameChannels channels)
     {
         var characters = new SceneObject("CharacterManager").AddComponent<CharacterManager>();
-        characters.commonHeroSkins = HeroSkins.Common;
-        characters.rareHeroSkins = HeroSkins.Rare;
-        characters.epicHeroSkins = HeroSkins.Epic;
+        characters.commonHeroSkins = HeroSkins.ForScene(HeroSkins.Common);
+        characters.rareHeroSkins = HeroSkins.ForScene(HeroSkins.Rare);
+        characters.epicHeroSkins = HeroSkins.ForScene(HeroSkins.Epic);
         characters.game_UnlockSkinIds = channels.game_UnlockSkinIds;
         characters.event_SaveData = channels.event_SaveData;
         characters.event_KillEnemy = channels.event_KillEnemy;

@@ -49,6 +49,9 @@ public sealed class EngineRuntime
 
     internal Dictionary<string, object?> ResourceCache { get; } = [];
 
+    /// <summary>The task system, held apart so other threads reach the loop's queue without walking the system list.</summary>
+    internal Engine.Tasks.TaskSystem Tasks { get; private set; } = null!;
+
     /// <summary>The one random source of this runtime; every random pick in the game draws from it.</summary>
     public Random Random { get; private set; } = new(0);
 
@@ -170,7 +173,7 @@ public sealed class EngineRuntime
     {
         // Subsystems register here, in the order their hooks should run within a phase.
         Physics = Add(new Physics.PhysicsWorld());
-        Add(new Engine.Tasks.TaskSystem(this));
+        Tasks = Add(new Engine.Tasks.TaskSystem(this));
         Tweens = Add(new Engine.Tweens.TweenSystem());
         Add(new RenderingSystem());
         Add(new Engine.Cameras.CameraSystem());

@@ -162,7 +162,7 @@ internal sealed class AdPlaceholders
 
     public void Destroy() => _root.Destroy();
 
-    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
+    internal static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -178,7 +178,7 @@ internal sealed class AdPlaceholders
     private static RectTransform Centered(SceneObject parent, string name, Vector2 position, Vector2 size) =>
         Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
 
-    private static Text Label(RectTransform rect, string value, float size, Color color)
+    internal static Text Label(RectTransform rect, string value, float size, Color color)
     {
         var text = rect.Owner.AddComponent<Text>();
         text.Value = value;

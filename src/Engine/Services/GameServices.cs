@@ -33,11 +33,46 @@ public static class GameServices
         set => Registry.Urls = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The in-app review; a <see cref="LocalReview"/> playing services/review.json unless set.</summary>
+    public static IReview Review
+    {
+        get => Registry.Review ??= Attach(new LocalReview());
+        set => Registry.Review = Attach(value);
+    }
+
     /// <summary>The vibration motor; a <see cref="RecordingHaptics"/> unless set.</summary>
     public static IHaptics Haptics
     {
         get => Registry.Haptics ??= Attach(new RecordingHaptics());
         set => Registry.Haptics = Attach(value);
+    }
+
+    /// <summary>The second ad network's bottom banners; a <see cref="LocalBannerNetwork"/> unless set.</summary>
+    public static IBannerNetwork BannerNetwork
+    {
+        get => Registry.BannerNetwork ??= Attach(new LocalBannerNetwork());
+        set => Registry.BannerNetwork = Attach(value);
+    }
+
+    /// <summary>The analytics service; a <see cref="LocalAnalytics"/> unless set.</summary>
+    public static IAnalytics Analytics
+    {
+        get => Registry.Analytics ??= Attach(new LocalAnalytics());
+        set => Registry.Analytics = Attach(value);
+    }
+
+    /// <summary>The attribution service; a <see cref="LocalAttribution"/> unless set.</summary>
+    public static IAttribution Attribution
+    {
+        get => Registry.Attribution ??= Attach(new LocalAttribution());
+        set => Registry.Attribution = Attach(value);
+    }
+
+    /// <summary>The remote-configuration service; a <see cref="LocalRemoteConfig"/> unless set.</summary>
+    public static IRemoteConfig RemoteConfig
+    {
+        get => Registry.RemoteConfig ??= Attach(new LocalRemoteConfig());
+        set => Registry.RemoteConfig = Attach(value);
     }
 
     private static ServiceRegistry Registry => EngineRuntime.Current.GetOrAdd(static () => new ServiceRegistry());

@@ -12,4 +12,14 @@ internal sealed class ServiceRegistry : EngineSystem
     public UrlOpener? Urls { get; set; }
 
     public IHaptics? Haptics { get; set; }
+
+    public IBannerNetwork? BannerNetwork { get; set; }
+
+    public IAnalytics? Analytics { get; set; }
+
+    public IAttribution? Attribution { get; set; }
+
+    public IRemoteConfig? RemoteConfig { get; set; }
+
+    public IReview? Review { get; set; }
 }

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Timing;
 
 namespace Engine.Tasks;
@@ -44,7 +45,8 @@ public static class GameTask
     public static void RunOnMainLoop(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        TaskSystem.Current.Enqueue(action);
+        // Not TaskSystem.Current: its cache is for the main thread and is not safe to fill from another.
+        EngineRuntime.Current.Tasks.Enqueue(action);
     }
 
     /// <summary>Waits until the main loop finds <paramref name="condition"/> satisfied.</summary>

@@ -176,12 +176,20 @@ public sealed partial class GameManager : Component
     private async Task SetUpAsync()
     {
         event_LoadingPanelShow.Raise();
-        await SetUpLevel(loadFromTemporary: false);
+        if (!await SetUpLevel(loadFromTemporary: false))
+        {
+            return;
+        }
+
         event_LoadingPanelHide.Raise();
         event_BannerAdsShow.Raise();
     }
 
-    private async Task SetUpLevel(bool loadFromTemporary)
+    /// <summary>Words on screen when not even the fallback level loads.</summary>
+    public const string NoLevelMessage = "THE LEVELS COULD NOT BE LOADED. PLEASE REINSTALL THE GAME.";
+
+    /// <summary>Sets the current level up; false (with the reason on screen) when no level could be.</summary>
+    private async Task<bool> SetUpLevel(bool loadFromTemporary)
     {
         if (CharacterManager.Instance is { } characters)
         {
@@ -197,7 +205,7 @@ public sealed partial class GameManager : Component
         if (levels is null)
         {
             Log.Error("GameManager.SetUpLevel: no level manager");
-            return;
+            return false;
         }
 
         if (loadFromTemporary)
@@ -227,7 +235,12 @@ public sealed partial class GameManager : Component
         if (!levels.levelLoaded)
         {
             Log.Error($"GameManager.SetUpLevel: level {game_CurrentLevelId.Value} could not be set up");
-            return;
+            if (LoadingManager.IsInstanceExisting)
+            {
+                LoadingManager.Instance.ShowMessage(NoLevelMessage);
+            }
+
+            return false;
         }
 
         var hero = levels.currentHero;
@@ -241,6 +254,8 @@ public sealed partial class GameManager : Component
         {
             await camera.SetTarget(hero.Transform);
         }
+
+        return true;
     }
 
     private void Win()

@@ -268,10 +268,13 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
         LogUseSkill("buff_strength");
     }
 
-    private static void LogUseSkill(string skillName)
+    private void LogUseSkill(string skillName)
     {
-        // Reported to analytics once its logger is in the game.
-        _ = skillName;
+        // A scene without the analytics controller (a test room) reports to nobody rather than making one.
+        if (AnalyticsController.IsInstanceExisting)
+        {
+            AnalyticsController.Instance.LogEventUseSkill(skillName, game_CurrentLevelId?.Value ?? 0);
+        }
     }
 
     private void SetButtonsSkillActive(bool val)

@@ -69,6 +69,24 @@ public sealed class LoadingManager : SingletonBehaviour<LoadingManager>
         }
     }
 
+    /// <summary>
+    /// Covers the screen with <paramref name="message"/> in place of the loading text, for a game
+    /// that cannot go on (no level loads): better a reason than an empty room.
+    /// </summary>
+    public void ShowMessage(string message)
+    {
+        Log.Info($"LoadingManager: ShowMessage {message}");
+        if (_showLoadingTextRoutine is { IsRunning: true })
+        {
+            this.StopRoutine(_showLoadingTextRoutine);
+        }
+
+        _showLoadingTextRoutine = null;
+        loadingContainer.Owner.SetActive(false);
+        panel.SetActive(true);
+        loadingText.Value = message;
+    }
+
     private async Task LoadScene(string scene)
     {
         var operation = SceneManager.LoadSceneAsync(scene);

@@ -55,8 +55,10 @@ public sealed class AdBindingTests
 
         game.Channels.event_MrecAdsShow.Raise();
         Assert.True(service.Mrec.IsShown(Content.AdSettings.Load().mrecAdId));
+        // The shipped bottom banner is the second network's; asking for it puts the MREC away.
         game.Channels.event_BannerAdsShow.Raise();
-        Assert.True(service.Banner.IsShown(Content.AdSettings.Load().bannerId));
+        Assert.False(service.Mrec.IsShown(Content.AdSettings.Load().mrecAdId));
+        Assert.False(service.Banner.IsShown(Content.AdSettings.Load().bannerId));
 
         game.Channels.event_AppOpenAdsBlock.Raise(5);
         game.Channels.event_InterstitialAdsShow.Raise("next_level");

@@ -25,7 +25,7 @@ public sealed class InterstitialGateTests
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
-    [InlineData(3, true)]
+    [InlineData(4, true)]
     public void Going_on_to_level_three_or_later_shows_a_next_level_interstitial_first(int level, bool shown)
     {
         var ads = LevelPlay.NoFullScreenAds();
@@ -38,9 +38,10 @@ public sealed class InterstitialGateTests
         Win(play, level);
 
         play.TakeWinCoins();
-        if (play.ShownAt(PanelName.SkinAlert) is not null || play.ShownAt(PanelName.RateUs) is not null)
+        // Level 5 asks for a rating first; passing it by goes on the same way.
+        if (play.ShownAt(PanelName.RateUs) is not null)
         {
-            play.Tap();
+            Assert.True(play.Game.TapButton("Not Now"));
         }
 
         Assert.True(play.StepUntil(() => nextLevels.Count > 0, 10), "the next level never came");

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Services;
 using Game.Tests.Levels;
+using Game.Tests.Support;
 using Managers;
 
 namespace Game.Tests.Flow;
@@ -52,6 +53,21 @@ public sealed class LevelCycleFaultTests : IDisposable
         Assert.Equal(level, play.Game.Channels.game_CurrentLevelId.Value);
         Assert.Equal($"LEVEL {level}", LevelPlay.Levels.levelTexts[0].Value);
         Assert.NotNull(LevelPlay.Levels.currentHero);
+    }
+
+    [Fact]
+    public void When_not_even_level_one_loads_the_screen_says_so_instead_of_showing_an_empty_room()
+    {
+        _folder.Write("Level1.json", "{ \"blocks\": [], \"objects\": [] }");
+        using var game = new GameHost(LevelPlay.NoFullScreenAds(), new GameData { CurrentLevelId = 3, CloseTutorial = true, UnlockSkins = [1] });
+        Content.Levels.LevelLoader.Register(_folder.Path);
+        game.Boot();
+
+        Assert.True(game.StepUntil(() => LoadingManager.Instance.loadingText.Value == GameManager.NoLevelMessage, 60 * 30), string.Join("\n", game.Log));
+        game.StepSeconds(2);
+        Assert.True(LoadingManager.Instance.panel.ActiveSelf);
+        Assert.Equal(GameManager.NoLevelMessage, LoadingManager.Instance.loadingText.Value);
+        Assert.Contains(game.Log, line => line.Contains("LevelLoader: Level1.json: objects: no hero", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -119,25 +135,23 @@ public sealed class LevelCycleFaultTests : IDisposable
     {
         var ads = LevelPlay.NoFullScreenAds();
         ads.Interstitial = new AdFormatScript { Fill = true, LatencySeconds = 0.2, DisplayFail = true };
-        using var play = new LevelPlay(3, ads);
+        using var play = new LevelPlay(4, ads);
         var nextLevels = new List<int>();
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
         var failed = new List<string>();
         play.Game.Channels.e_Interstitial_ShowFailed.Register(result => failed.Add(result.placement));
-        Win(play, 3);
+        Win(play, 4);
 
         play.TakeWinCoins();
-        // A skin offered at level 4 comes first; its close goes on the same way.
-        if (play.ShownAt(PanelName.SkinAlert) is not null)
-        {
-            play.Tap();
-        }
+        // Level 5 asks for a rating first; passing it by goes on to the interstitial.
+        Assert.NotNull(play.ShownAt(PanelName.RateUs));
+        Assert.True(play.Game.TapButton("Not Now"));
 
         Assert.Equal(["next_level"], play.InterstitialRequests);
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
         Assert.Equal(["next_level"], failed);
-        Assert.Equal([4], nextLevels);
-        Assert.Equal("LEVEL 4", LevelPlay.Levels.levelTexts[0].Value);
+        Assert.Equal([5], nextLevels);
+        Assert.Equal("LEVEL 5", LevelPlay.Levels.levelTexts[0].Value);
     }
 
     [Fact]
@@ -150,7 +164,7 @@ public sealed class LevelCycleFaultTests : IDisposable
 
         play.TakeWinCoins();
         Assert.NotNull(play.ShownAt(PanelName.RateUs));
-        play.Tap();
+        Assert.True(play.Game.TapButton("Not Now"));
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
 
         Assert.Equal(["next_level"], play.InterstitialRequests);

@@ -23,7 +23,8 @@ internal sealed class LevelPlay : IDisposable
     private readonly GameHost _game;
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null)
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
@@ -31,6 +32,8 @@ internal sealed class LevelPlay : IDisposable
         {
             LevelLoader.Register(levelFolder);
         }
+
+        beforeBoot?.Invoke(_game);
 
         _game.Boot();
         Assert.True(_game.StepUntil(() => _game.ActiveScene == MainScene.Name, 60 * 30), "Main was never entered");
@@ -41,7 +44,7 @@ internal sealed class LevelPlay : IDisposable
         channels.event_PanelShow.Register(name => PanelsShown.Add((name, Time.GameTime)));
         channels.event_PanelHide.Register(name => PanelsHidden.Add(name));
         channels.event_InterstitialAdsShow.Register(InterstitialRequests.Add);
-        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up");
+        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up: " + string.Join("\n", _game.Log.TakeLast(15)));
         // The camera's follow settles and the hero's first frame runs.
         _game.StepSeconds(0.5);
     }
@@ -147,6 +150,13 @@ internal sealed class LevelPlay : IDisposable
     }
 
     public void StepSeconds(double seconds) => _game.StepSeconds(seconds);
+
+    /// <summary>Steps until <paramref name="seconds"/> of game time have passed (slow motion stretches it).</summary>
+    public void WaitGameSeconds(double seconds)
+    {
+        double until = Engine.Timing.Time.GameTime + seconds;
+        _game.StepUntil(() => Engine.Timing.Time.GameTime >= until, 60 * 60);
+    }
 
     public bool StepUntil(Func<bool> condition, double seconds = 20) => _game.StepUntil(condition, (int)(seconds * 60));
 

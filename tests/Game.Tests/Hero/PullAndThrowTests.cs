@@ -186,7 +186,7 @@ public sealed class PullAndThrowTests : IDisposable
 
     private sealed record PullRoom(string Json, Vector2[] Setup, bool PullInFlight, string PullState, string ThrowState, string LandsOn);
 
-    // A 12x17 room with a ledge on the right (top at -1.5), the hero, the enemy to pull, its
+    // A 12x14 room with a ledge on the right (top at -1.5), the hero, the enemy to pull, its
     // target and a spare enemy beyond the right wall, out of the camera's view.
     private static string Room((float X, float Y) hero, (float X, float Y) pulled, (float X, float Y)? target, bool spare = true)
     {
@@ -210,9 +210,9 @@ public sealed class PullAndThrowTests : IDisposable
             {
               "blocks": [
                 {"name": "Floor", "at": [0, -8.5], "size": [12, 1]},
-                {"name": "Ceiling", "at": [0, 8.5], "size": [12, 1]},
-                {"name": "Wall Left", "at": [-5.5, 0], "size": [1, 16]},
-                {"name": "Wall Right", "at": [5.5, 0], "size": [1, 16]},
+                {"name": "Ceiling", "at": [0, 6.5], "size": [12, 1]},
+                {"name": "Wall Left", "at": [-5.5, -1], "size": [1, 14]},
+                {"name": "Wall Right", "at": [5.5, -1], "size": [1, 14]},
                 {"name": "Ledge", "at": [3, -2], "size": [2.4, 1]},
                 {"name": "Outside", "at": [14, -8.5], "size": [3, 1]}
               ],

@@ -25,36 +25,32 @@ public sealed class LevelCheckerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShippedLevels.All), MemberType = typeof(ShippedLevels))]
-    public void A_shipped_level_file_is_a_playable_room(int number)
+    public void A_shipped_level_file_keeps_every_rule_of_a_playable_room(int number)
     {
-        var level = new LevelLoader(LevelLoader.ShippedFolder).ReadDefinition($"Levels/Level{number}");
-        Assert.True(level is not null, string.Join("\n", _host.LogLines.Lines));
+        // The loader applies the rules: a file that breaks one loads as nothing, with the reason logged.
+        GameContent.Register();
+        var template = new LevelLoader(LevelLoader.ShippedFolder).Load($"Levels/Level{number}");
+        Assert.True(template is not null, string.Join("\n", _host.LogLines.Lines));
+    }
 
-        var heroes = level.Objects.Where(o => o.Prefab == "Hero").ToList();
-        Assert.Single(heroes);
-        Assert.True(heroes[0].Active, "the hero starts switched off");
-        Assert.Contains(level.Objects, o => o.Prefab == "Enemy" && o.Active);
+    [Fact]
+    public void The_room_top_stays_under_the_in_game_display()
+    {
+        GameContent.Register();
+        _host.Runtime.Scenes.LoadNow(Content.Scenes.MainScene.Name);
+        _host.Step(2);
+        LevelManager.Instance!.SetUp(1);
+        _host.StepUntil(() => LevelManager.Instance.levelLoaded);
+        _host.Step(30);
 
-        var feet = heroes[0].Position;
-        Assert.True(
-            level.Blocks.Any(b => MathF.Abs(b.Max.Y - feet.Y) < 1e-3f && feet.X > b.Min.X && feet.X < b.Max.X),
-            $"the hero at {feet} does not stand on the top of a block");
+        var camera = Engine.Rendering.Camera.Main!;
+        var icons = SceneManager.ActiveScene.Roots
+            .SelectMany(r => r.GetComponentsInChildren<Ui.EnemyStatus>(includeInactive: true))
+            .Single().GetComponent<Engine.UI.RectTransform>()!;
+        float displayBottom = icons.GetWorldRect().Y;
+        float worldY = camera.ScreenToWorldPoint(new Vector3(0f, displayBottom, 0f)).Y;
 
-        foreach (var placed in level.Objects)
-        {
-            foreach (var block in level.Blocks)
-            {
-                Assert.False(block.ContainsStrictly(placed.Position), $"'{placed.Name}' at {placed.Position} is inside block '{block.Name}'");
-            }
-        }
-
-        for (int i = 0; i < level.Blocks.Count; i++)
-        {
-            for (int j = i + 1; j < level.Blocks.Count; j++)
-            {
-                Assert.False(Overlap(level.Blocks[i], level.Blocks[j]), $"blocks '{level.Blocks[i].Name}' and '{level.Blocks[j].Name}' overlap");
-            }
-        }
+        Assert.True(LevelRules.PlayAreaTop < worldY, $"the display reaches down to y = {worldY}, below the play area's top {LevelRules.PlayAreaTop}");
     }
 
     [Theory]

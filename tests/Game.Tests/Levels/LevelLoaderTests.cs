@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content;
 using Content.Levels;
 using Content.Prefabs;
 using Engine.Core;
@@ -27,6 +28,8 @@ public sealed class LevelLoaderTests : IDisposable
                            "steps": [0.5, 1.5], "sleepy": true, "label": "boss", "Reach": 2.5,
                            "ProbePart.length": 4 } },
             { "prefab": "TestProbe", "at": [2, -7.5], "facing": "left", "active": false },
+            { "prefab": "Hero", "at": [-4, -7.5], "facing": "right" },
+            { "prefab": "Enemy", "at": [4, -7.5], "facing": "left" },
           ],
         }
         """;
@@ -34,7 +37,11 @@ public sealed class LevelLoaderTests : IDisposable
     private readonly HeadlessHost _host = new();
     private readonly LevelFolder _folder = new();
 
-    public LevelLoaderTests() => Probes.Register();
+    public LevelLoaderTests()
+    {
+        GameContent.Register();
+        Probes.Register();
+    }
 
     public void Dispose()
     {
@@ -71,7 +78,7 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.Equal("Block 1", statics.GetChild(1).Owner.Name);
 
         // The moving block sits with the placed prefabs, in file order after the blocks.
-        Assert.Equal(["Lift", "First", "TestProbe"], moving.Transform.Children.Select(c => c.Owner.Name));
+        Assert.Equal(["Lift", "First", "TestProbe", "Hero", "Enemy"], moving.Transform.Children.Select(c => c.Owner.Name));
         Assert.Equal(Layers.Wall, moving.Transform.GetChild(0).Owner.Layer);
     }
 
@@ -156,5 +163,52 @@ public sealed class LevelLoaderTests : IDisposable
         Assert.NotNull(first);
         Assert.Same(first, Resources.Load<SceneObject>("Levels/Level4"));
         Assert.Null(Resources.Load<SceneObject>("Levels/Level5"));
+    }
+
+    /// <summary>A small playable room with <paramref name="objects"/> placed after its hero and enemy, and <paramref name="blocks"/> after its floor.</summary>
+    private static string Room(string objects = "", string blocks = "", string hero = "\"at\": [-3, -8]", string enemy = "\"at\": [3, -8]") => $$"""
+        {
+          "blocks": [ { "name": "Floor", "at": [0, -8.5], "size": [12, 1] } {{blocks}} ],
+          "objects": [ { "prefab": "Hero", {{hero}} }, { "prefab": "Enemy", {{enemy}} } {{objects}} ]
+        }
+        """;
+
+    public static TheoryData<string, string> UnplayableRooms => new()
+    {
+        { Room(), "" },
+        { Room(hero: "\"at\": [-3, -8], \"active\": false"), "objects[0]: the hero is switched off" },
+        { Room(hero: "\"at\": [-3, -6]"), "objects[0].at: the hero at [-3, -6] does not stand on the top of a block" },
+        { Room(objects: ", { \"prefab\": \"Hero\", \"at\": [0, -8] }"), "objects[2]: a second hero" },
+        { Room(enemy: "\"at\": [3, -8], \"active\": false"), "objects: no enemy switched on" },
+        { Room(hero: "\"at\": [1e39, -8]"), "objects[0].at[0]: the number 1e39 is out of range" },
+        { Room(hero: "\"at\": [900, -8]"), "objects[0].at: [900, -8] is out of range" },
+        { Room(hero: "\"at\": [-3, -8], \"options\": { \"speed\": 0 }"), "objects[0].options.speed: speed must be above 0, got 0" },
+        { Room(enemy: "\"at\": [3, -8], \"options\": { \"faceRotations\": [[0, 90, 0]] }"), "objects[1].options.faceRotations: needs two turns" },
+        { Room(blocks: ", { \"name\": \"Roof\", \"at\": [0, 8.5], \"size\": [12, 1] }"), "blocks[1]: 'Roof' reaches y = 9, above 7" },
+        { Room(blocks: ", { \"name\": \"Slab\", \"at\": [0, -8], \"size\": [2, 1] }"), "blocks[1]: 'Slab' overlaps 'Floor'" },
+        { Room(blocks: ", { \"name\": \"Crate\", \"at\": [3, -7.25], \"size\": [1, 1.5] }", enemy: "\"at\": [3, -7]"), "objects[1].at: 'Enemy' is inside block 'Crate'" },
+        { Room(blocks: string.Concat(Enumerable.Range(0, LevelRules.MaxBlocks).Select(i => $", {{ \"at\": [{i % 10}, {i / 10 - 30}], \"size\": [0.5, 0.5] }}"))), "blocks: 201 entries, more than a level holds" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnplayableRooms))]
+    public void A_room_that_could_never_be_won_loads_as_nothing_with_its_reason(string text, string expected)
+    {
+        var template = Load(text);
+        if (expected.Length == 0)
+        {
+            Assert.True(template is not null, string.Join("\n", _host.LogLines.Lines));
+            return;
+        }
+
+        Assert.Null(template);
+        Assert.Contains(_host.LogLines.Lines, line => line.Contains("LevelLoader: Level9.json: " + expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_too_large_for_a_level_is_refused_before_it_is_read()
+    {
+        Assert.Null(Load(Room() + new string(' ', (int)LevelLoader.MaxFileBytes)));
+        Assert.Contains(_host.LogLines.Lines, line => line.Contains("Level9.json:", StringComparison.Ordinal) && line.Contains("too large for a level", StringComparison.Ordinal));
     }
 }

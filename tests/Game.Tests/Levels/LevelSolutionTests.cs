@@ -24,6 +24,11 @@ public sealed class LevelSolutionTests
         {
             shot++;
             Assert.False(LevelPlay.Flow.finishLevel, $"level {level} ended before shot {shot}");
+            if (LevelSolutions.WaitsBefore.TryGetValue(level, out var waits) && waits.TryGetValue(shot - 1, out float wait))
+            {
+                play.WaitGameSeconds(wait);
+            }
+
             play.Shoot(aim);
             Assert.True(play.Settle(), $"level {level}: the hero never settled after shot {shot} at {aim}");
         }

@@ -16,7 +16,7 @@ internal static class LevelSolutions
         // The right wall over the barrier, then down through the enemy.
         [2] = [new(5, 0), new(3, -8)],
         // The ceiling over the pit, then straight down.
-        [3] = [new(1.5f, 8), new(1.5f, -8)],
+        [3] = [new(1.5f, 6), new(1.5f, -8)],
         // The left wall, then across through the enemy on the pillar.
         [4] = [new(-5, -1), new(5, -0.4f)],
         // Along the floor through both.
@@ -26,10 +26,31 @@ internal static class LevelSolutions
         // Right wall, across through the left ledge enemy, back across through the right one.
         [7] = [new(5, -1), new(-4, -1.4f), new(4, 3.6f)],
         // Tower side through the left enemy, ceiling, down on the top one, ceiling again, down on the right one.
-        [8] = [new(-1, -7), new(-1, 8), new(0.2f, 0), new(3, 8), new(3.1f, -8)],
+        [8] = [new(-1, -7), new(-1, 6), new(0.2f, 0), new(3, 6), new(3.1f, -8)],
         // Wall to wall three times, each flight through one enemy.
-        [9] = [new(-4, -1.9f), new(4, 1.8f), new(-4, 5.8f)],
+        [9] = [new(-4, -1.9f), new(4, 1.8f), new(-4, 4.8f)],
         // Right wall through two, across through the ledge enemy, ceiling, down on the beam.
-        [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 8), new(2.2f, 4)],
+        [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 6), new(2.2f, 4)],
+        // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
+        [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
+        // Up to the ceiling over the shield, down the right wall, then along the floor into its back.
+        [12] = [new(3, 6), new(5, -7.4f), new(-5, -7.6f)],
+        // As the patrol: the fire only warns.
+        [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
+        // Off the floor before the first bomb, then across through the thrower.
+        [14] = [new(-5, -1.5f), new(5, -1.1f)],
+        // Wait for the dive, step aside to the right wall, climb it, then across through the guard on the ledge.
+        [15] = [new(5, -6), new(5, 2.9f), new(-5, 2.9f)],
+        // Along the floor through the idler to the right wall, across through the watcher, back through the lookout.
+        [16] = [new(5, -7.6f), new(5, -1.4f), new(-4, -1.4f), new(4, 3.6f)],
+        // Floor through the bystander and the patrol, up the right wall, across into the shield's back, up through the thrower.
+        [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
+    };
+
+    /// <summary>Seconds of game time to let pass before a shot (level, then the shot's index from 0).</summary>
+    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, float>> WaitsBefore = new Dictionary<int, IReadOnlyDictionary<int, float>>
+    {
+        // The flyer sees the hero a second after the start and dives half a second later.
+        [15] = new Dictionary<int, float> { [0] = 1.7f, [1] = 1.5f },
     };
 }

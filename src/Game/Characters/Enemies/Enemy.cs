@@ -1,4 +1,6 @@
 using System.Numerics;
+using Blocks;
+using Characters.Enemies.EnemyProperties;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
@@ -7,6 +9,7 @@ using Engine.Services;
 using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
+using Weapons;
 
 namespace Characters.Enemies;
 
@@ -16,6 +19,9 @@ namespace Characters.Enemies;
 /// </summary>
 public abstract class Enemy : Character
 {
+    /// <summary>The weapon in the enemy's hand; may be empty.</summary>
+    public EnemyWeapon? enemyWeapon;
+
     /// <summary>Where the attention text is shown.</summary>
     public Transform? attentionPoint;
 
@@ -29,11 +35,15 @@ public abstract class Enemy : Character
     [NotCopied]
     public ParticleSystem? attentionEffect;
 
+    // Where the last attention text was placed: a pooled mark that has moved serves someone else now.
+    private Vector3 _attentionAt;
+
     /// <summary>True for the bosses: never thrown, never a throw's target.</summary>
     public bool IsBossEnemy => IsBoss;
 
     protected override void OnCreate()
     {
+        enemyWeapon?.SetEnemy(this);
         SetIsFlip();
         base.OnCreate();
     }
@@ -79,7 +89,7 @@ public abstract class Enemy : Character
     public override void SetDead()
     {
         base.SetDead();
-        if (attentionEffect.IsAlive())
+        if (attentionEffect.IsAlive() && attentionEffect.IsPlaying && attentionEffect.Transform.Position == _attentionAt)
         {
             attentionEffect.Owner.SetActive(false);
         }
@@ -102,10 +112,8 @@ public abstract class Enemy : Character
         }
     }
 
-    /// <summary>Drops the weapon in the enemy's hand; enemies with a weapon override it.</summary>
-    public virtual void DropWeapon()
-    {
-    }
+    /// <summary>Drops the weapon in the enemy's hand, when it has one.</summary>
+    public virtual void DropWeapon() => enemyWeapon?.Drop();
 
     /// <summary>Stops the enemy's timed actions; enemies that run any override it.</summary>
     public virtual void CancelActions()
@@ -116,7 +124,12 @@ public abstract class Enemy : Character
     {
         if (attentionPoint is not null)
         {
-            attentionEffect = VfxManager.Instance?.GetEffect(attentionPoint.Position, EffectType.AttentionText);
+            _attentionAt = attentionPoint.Position;
+            attentionEffect = VfxManager.Instance?.GetEffect(_attentionAt, EffectType.AttentionText);
+            if (attentionEffect is not null)
+            {
+                _attentionAt = attentionEffect.Transform.Position;
+            }
         }
     }
 
@@ -126,6 +139,18 @@ public abstract class Enemy : Character
         VfxManager.Instance?.GetEffect(Transform.Position + new Vector3(0f, 1f, -2f), EffectType.HitText);
         VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
     }
+
+    /// <summary>Ties the pull-and-throw handler on this enemy's object to it; null when it has none.</summary>
+    protected IThrowableObject? WireThrowable()
+    {
+        var throwable = GetComponent<IThrowableObject>();
+        (throwable as EnemyProperty)?.SetEnemy(this);
+        return throwable;
+    }
+
+    /// <summary>True while the hero pulls or throws this enemy: it starts and lands no attack.</summary>
+    protected static bool IsPulledOrThrown(IThrowableObject? throwable) =>
+        throwable is not null && (throwable.isPulling || throwable.isThrowing);
 
     // Authored facing entry 1 starts flipped; rotations match when their unit quaternions are parallel.
     private void SetIsFlip()

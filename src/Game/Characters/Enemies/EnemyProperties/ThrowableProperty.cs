@@ -46,15 +46,6 @@ public sealed class ThrowableProperty : EnemyProperty, IThrowableObject
     /// <summary>True when the owner is a boss: the aim never picks it.</summary>
     public bool IsBoss() => enemy is not null && enemy.IsBossEnemy;
 
-    protected override void OnCreate()
-    {
-        // Enemies wire their properties in their own creation step; one that does not still gets its owner.
-        if (enemy is null && GetComponent<Enemy>() is { } owner)
-        {
-            SetEnemy(owner);
-        }
-    }
-
     protected override void OnAwake()
     {
         if (throwTrailRenderer is not null)

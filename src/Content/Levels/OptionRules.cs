@@ -1,0 +1,25 @@
+using Characters.Enemies;
+using Characters.Enemies.EnemyProperties;
+using Engine.Core;
+
+namespace Content.Levels;
+
+/// <summary>
+/// Authored values the game would divide by or draw a random range from: a patrol or dive speed
+/// must be above 0 and a patrol's wait at least 1, else the level is refused at load.
+/// </summary>
+internal static class OptionRules
+{
+    public static void Check(Component component, string member, object? value, string field)
+    {
+        switch (component, member, value)
+        {
+            case (PatrolProperty or FlyEnemy or Characters.Hero, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
+                throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
+            case (PatrolProperty, "delay", float delay) when !(delay >= 0f) || !float.IsFinite(delay):
+                throw new LevelFormatException(field, $"delay must be 0 or more, got {delay}");
+            case (PatrolProperty, "wait", int wait) when wait < 1:
+                throw new LevelFormatException(field, $"wait must be at least 1, got {wait}");
+        }
+    }
+}

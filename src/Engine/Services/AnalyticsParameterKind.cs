@@ -1,0 +1,8 @@
+namespace Engine.Services;
+
+public enum AnalyticsParameterKind
+{
+    String,
+    Whole,
+    Number,
+}

@@ -1,0 +1,4 @@
+namespace Engine.Services;
+
+/// <summary>Why a banner failed to load.</summary>
+public sealed record BannerLoadError(int Code, string Message);

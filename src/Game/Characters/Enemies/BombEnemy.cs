@@ -1,0 +1,191 @@
+using System.Collections;
+using Blocks;
+using Characters.Enemies.EnemyProperties;
+using Engine.Mathematics;
+using Engine.Core;
+using Engine.Logging;
+using Engine.Physics;
+using Engine.Tasks;
+using Managers;
+using Utils;
+using Weapons;
+
+namespace Characters.Enemies;
+
+/// <summary>
+/// Stands and looks around; whenever it has a clear line to the hero it throws its bomb in an arc,
+/// then grows a new one in its hand.
+/// </summary>
+public sealed class BombEnemy : Enemy
+{
+    /// <summary>Where the bomb sits.</summary>
+    public Transform hand = null!;
+
+    private SkinProperty? _skinProperty;
+    private IThrowableObject? _throwableProperty;
+    private RoutineHandle? _attackRoutine;
+    private bool _ready = true;
+    private RoutineWait? _levelStarted;
+    private Action? _onReady;
+
+    /// <summary>A grown bomb is in the hand.</summary>
+    public bool IsReady => _ready;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _skinProperty = GetComponent<SkinProperty>();
+        _skinProperty?.SetEnemy(this);
+        _throwableProperty = WireThrowable();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        _skinProperty?.UseRandomSkin();
+        StartRoutine(CheckAndAttack());
+        StartRoutine(LockAround());
+    }
+
+    /// <summary>Stops the attack; the bomb goes back to the hand and the thrower is ready again.</summary>
+    public override void CancelActions()
+    {
+        if (_attackRoutine is not { IsRunning: true })
+        {
+            return;
+        }
+
+        StopRoutine(_attackRoutine);
+        // A bomb already flying goes its way; one in the hand or spent is grown afresh.
+        if (!isDead && enemyWeapon is Bomb { IsDrop: false, IsThrowing: false } bomb)
+        {
+            _ready = false;
+            bomb.PrepareWeapon(_onReady ??= SetReady);
+        }
+    }
+
+    // The line of fire: on screen, the hero free to be hit, nothing between the hand and the hero's chest.
+    private bool Check()
+    {
+        var level = LevelManager.Instance;
+        if (level is null || isDead)
+        {
+            return false;
+        }
+
+        var hero = level.currentHero;
+        if (!hero.IsAlive() || !hero.IsAvailableToKill() || CameraManager.Instance?.CheckObjectIsVisible(Collider) != true)
+        {
+            return false;
+        }
+
+        var from = hand.Position;
+        var direction = hero.chest.Position - from;
+        return Physics.Raycast(from, Engine.Mathematics.MathUtil.NormalizedOrZero(direction), out var hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide)
+            && hit.Collider.CompareTag(Tags.Player);
+    }
+
+    private IEnumerator CheckAndAttack()
+    {
+        _levelStarted ??= Wait.Until(() => GameManager.Instance?.startLevel == true);
+        yield return _levelStarted;
+        yield return Wait.Seconds(1f);
+        while (!isDead && !IsPulledOrThrown(_throwableProperty))
+        {
+            if (Check())
+            {
+                Attack();
+                yield return Wait.Seconds(4f);
+            }
+            else
+            {
+                yield return Wait.Seconds(0.5f);
+            }
+        }
+    }
+
+    // The idle look-around, alongside everything else until the enemy dies.
+    private IEnumerator LockAround()
+    {
+        yield return WaitWholeSeconds(3);
+        while (!isDead)
+        {
+            if (CurrentAnimationState != "Attack")
+            {
+                ChangeAnimationState("LookAround", 0.25f);
+                yield return Wait.Seconds(GetAnimationClip("LookAround")?.Length ?? 0f);
+                if (!isDead && CurrentAnimationState != "Attack")
+                {
+                    ChangeAnimationState("Idle", 0.25f);
+                }
+            }
+
+            yield return WaitWholeSeconds(4);
+        }
+    }
+
+    // A random whole number of seconds below the bound; a turn of zero still waits a frame.
+    private static IEnumerator WaitWholeSeconds(int bound)
+    {
+        int seconds = RandomSource.Current.Next(bound);
+        yield return seconds > 0 ? Wait.Seconds(seconds) : null;
+    }
+
+    private void Attack()
+    {
+        CancelActions();
+        _attackRoutine = StartRoutine(AttackRoutine());
+    }
+
+    private IEnumerator AttackRoutine()
+    {
+        Log.Info("!!!");
+        FaceHero();
+        Attention();
+        yield return Wait.Seconds(0.5f);
+        if (!Check())
+        {
+            Log.Info("Cancel bomb attack");
+            yield break;
+        }
+
+        Log.Info("Bomb attack");
+        var bomb = enemyWeapon as Bomb;
+        yield return Wait.Until(IsReadyOrDead);
+        if (isDead || bomb is null)
+        {
+            yield break;
+        }
+
+        FaceHero();
+        ChangeAnimationStateAcceptDuplicate("Attack", 0f);
+        yield return Wait.Seconds(0.45f);
+        if (isDead)
+        {
+            yield break;
+        }
+
+        SoundManager.Instance?.PlaySfx(Sfx.Throw, 1f);
+        bomb.Throw();
+        _ready = false;
+        yield return Wait.Seconds(MathF.Max(0f, (GetAnimationClip("Attack")?.Length ?? 0f) - 0.45f));
+        ChangeAnimationState("Idle", 0.25f);
+        yield return Wait.Seconds(0.5f);
+        bomb.PrepareWeapon(_onReady ??= SetReady);
+    }
+
+    private bool IsReadyOrDead() => _ready || isDead;
+
+    private void SetReady() => _ready = true;
+
+    // This thrower's facings are ordered so that true looks toward larger x.
+    private void FaceHero()
+    {
+        var hero = LevelManager.Instance?.currentHero;
+        if (hero.IsAlive())
+        {
+            Flip(Transform.Position.X <= hero.Transform.Position.X);
+        }
+    }
+}
