@@ -15,6 +15,7 @@ namespace Content.Prefabs;
 internal static class Figure
 {
     private static readonly Dictionary<string, Mesh> Meshes = [];
+    private static readonly string[] InsideOutline = ["Emblem", "Belt", "Neck"];
 
     /// <summary>The parts of one built figure.</summary>
     internal sealed record Parts(Skeleton Skeleton, MeshRenderer[] Suit, MeshRenderer[] Accents, MeshRenderer[] Eyes, RigidBody Pelvis);
@@ -58,9 +59,10 @@ internal static class Figure
             accentParts.Add(Part(foot, "Sole", Box(0.1f, 0.06f, 0.19f), new Vector3(0f, -0.025f, 0.04f), accent));
         }
 
-        // The outline follows the silhouette; the eyes and the emblem sit inside it.
+        // The outline follows the silhouette. Parts that sit inside another part's outline (eyes,
+        // emblem, belt, neck) get none: each outlined part is one more draw.
         var outline = root.AddComponent<SkinnedMeshOutline>();
-        outline.renderers = [.. suitParts, .. accentParts.Where(a => a.Owner.Name != "Emblem")];
+        outline.renderers = [.. suitParts.Concat(accentParts).Where(r => !InsideOutline.Contains(r.Owner.Name))];
 
         var pelvis = BuildRagdoll(rig, p);
         return new Parts(rig, [.. suitParts], [.. accentParts], [.. eyeParts], pelvis);
