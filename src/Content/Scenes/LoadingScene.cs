@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Channels;
+using Content.Prefabs;
 using Content.Ui;
 using Engine.Channels;
 using Engine.Core;
@@ -59,6 +60,7 @@ public static partial class LoadingScene
         save.setting_VibrateEnable = channels.setting_VibrateEnable;
         save.skill_SpeedBuffCount = channels.skill_SpeedBuffCount;
         save.skill_StrengthBuffCount = channels.skill_StrengthBuffCount;
+        save.knownSkinIds = [.. HeroSkins.All.Select(skin => skin.id)];
         Listen.To(save.Owner, channels.event_SaveData, save.Save);
     }
 

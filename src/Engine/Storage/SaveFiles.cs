@@ -14,6 +14,9 @@ public static class SaveFiles
     /// <summary>The folder under the data folder that holds the files.</summary>
     public const string FolderName = "save";
 
+    /// <summary>A save is a few kilobytes; a file past this is not read at all.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -32,6 +35,12 @@ public static class SaveFiles
     {
         string path = PathOf(key);
         string name = $"{FolderName}/{key}.json";
+        long length = LengthOf(path);
+        if (length > MaxFileBytes)
+        {
+            throw new SaveFileException($"{name}: {length} bytes, more than a save can be ({MaxFileBytes}); not read");
+        }
+
         if (!AtomicFile.TryReadAllText(path, out string text, out string error))
         {
             throw new SaveFileException($"{name}: {error}");
@@ -39,7 +48,7 @@ public static class SaveFiles
 
         if (string.IsNullOrWhiteSpace(text))
         {
-            throw new SaveFileException($"{name}: the file is empty");
+            throw new SaveFileException($"{name}: the file is empty", isCorrupt: true);
         }
 
         T? value;
@@ -47,27 +56,32 @@ public static class SaveFiles
         {
             value = JsonSerializer.Deserialize<T>(text, Options);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
-            throw new SaveFileException($"{name}: {e.Message}", e);
+            throw new SaveFileException($"{name}: {e.Message}", e, isCorrupt: true);
         }
 
-        return value ?? throw new SaveFileException($"{name}: holds null, not a {typeof(T).Name}");
+        return value ?? throw new SaveFileException($"{name}: holds null, not a {typeof(T).Name}", isCorrupt: true);
     }
 
     /// <summary>Loads like <see cref="Load{T}"/>, reporting a failure as false and its reason.</summary>
-    public static bool TryLoad<T>(string key, out T? value, out string error)
+    public static bool TryLoad<T>(string key, out T? value, out string error) => TryLoad(key, out value, out error, out _);
+
+    /// <summary>As <see cref="TryLoad{T}(string, out T, out string)"/>; <paramref name="isCorrupt"/> tells a broken file from one that could not be read.</summary>
+    public static bool TryLoad<T>(string key, out T? value, out string error, out bool isCorrupt)
     {
         try
         {
             value = Load<T>(key);
             error = "";
+            isCorrupt = false;
             return true;
         }
         catch (SaveFileException e)
         {
             value = default;
             error = e.Message;
+            isCorrupt = e.IsCorrupt;
             return false;
         }
     }
@@ -93,6 +107,19 @@ public static class SaveFiles
     {
         ValidateKey(key);
         return Path.Combine(EngineRuntime.Current.DataDirectory, FolderName, key + ".json");
+    }
+
+    private static long LengthOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? info.Length : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
     }
 
     private static void ValidateKey(string key)

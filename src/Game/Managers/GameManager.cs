@@ -270,7 +270,7 @@ public sealed partial class GameManager : Component
         RaiseFinish(isWin: true);
         Log.Info("Win");
         AimController.Instance?.DisableAim();
-        game_CurrentLevelId.Value += 1;
+        game_CurrentLevelId.Value = Util.AddSaturated(game_CurrentLevelId.Value, 1);
         event_SaveData.Raise();
         Util.ActionDelay(ShowWinPanel, WinPanelDelay).Forget();
     }

@@ -9,6 +9,7 @@ using Engine.Timing;
 using Ombrel;
 using Ombrel.Ads;
 using Ui;
+using Utils;
 
 namespace Managers;
 
@@ -165,13 +166,13 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
         switch (adResult.placement)
         {
             case "buff_speed":
-                skill_SpeedBuffCount.Value += Constants.SpeedBuffCountGetByAds;
+                skill_SpeedBuffCount.Value = Util.AddSaturated(skill_SpeedBuffCount.Value, Constants.SpeedBuffCountGetByAds);
                 event_SaveData.Raise();
                 SetButtonsState();
                 buffSpeedButton?.SetAnimationActive(true);
                 break;
             case "buff_strength":
-                skill_StrengthBuffCount.Value += Constants.StrengthBuffCountGetByAds;
+                skill_StrengthBuffCount.Value = Util.AddSaturated(skill_StrengthBuffCount.Value, Constants.StrengthBuffCountGetByAds);
                 event_SaveData.Raise();
                 SetButtonsState();
                 buffStrengthButton?.SetAnimationActive(true);

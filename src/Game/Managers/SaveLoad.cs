@@ -12,6 +12,13 @@ public sealed class SaveLoad : SingletonBehaviour<SaveLoad>
 {
     public const string GameDataKey = "gameData";
 
+    /// <summary>Bounds no honest play reaches; an edited record is brought back under them.</summary>
+    public const int MaxLevelId = 1_000_000;
+
+    public const int MaxCoins = 1_000_000_000;
+
+    public const int MaxBuffCount = 10_000;
+
     public GameEvent event_LoadData = null!;
     public BoolVariable var_IsFirstSession = null!;
     public IntVariable game_Coins = null!;
@@ -26,7 +33,14 @@ public sealed class SaveLoad : SingletonBehaviour<SaveLoad>
     public IntVariable skill_SpeedBuffCount = null!;
     public IntVariable skill_StrengthBuffCount = null!;
 
+    /// <summary>The ids of the skins the game has; ids outside it are dropped from a loaded record. Empty: not checked.</summary>
+    public int[] knownSkinIds = [];
+
     private GameData _gameData = null!;
+
+    // Off when the file on disk could not be read or set aside: it is never written over in this run.
+    private bool _canSave = true;
+    private bool _toldSaveIsOff;
 
     protected override void OnStart() => Load();
 
@@ -52,36 +66,86 @@ public sealed class SaveLoad : SingletonBehaviour<SaveLoad>
 
     private void Load()
     {
-        bool exists = SaveFiles.Exists(GameDataKey);
-        GameData? loaded = null;
-        if (exists)
+        bool created = false;
+        GameData? loaded;
+        try
         {
-            Log.Info("Load gameData");
-            if (SaveFiles.TryLoad<GameData>(GameDataKey, out loaded, out string error) && loaded is not null)
-            {
-                Mend(loaded);
-            }
-            else
-            {
-                // An unreadable record must not stop the start-up: keep it for inspection and
-                // start over as on a first launch.
-                Log.Info($"Load gameData failed: {(loaded is null && error.Length == 0 ? "empty record" : error)}");
-                SaveFiles.SetAside(GameDataKey);
-                loaded = null;
-            }
+            loaded = Read(out created);
+        }
+        catch (Exception e)
+        {
+            // Whatever went wrong, the loading screen waits for the record: play on a fresh one.
+            Log.Error($"Load gameData failed: {e.Message}; playing on a fresh record, not saved in this run");
+            _canSave = false;
+            loaded = null;
         }
 
-        bool created = loaded is null;
-        if (loaded is null)
+        _gameData = loaded ?? NewRecord();
+        try
         {
+            Mend(_gameData);
+            var_IsFirstSession.Value = created;
+            Mirror();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Load gameData: mirroring the record");
+        }
+
+        event_LoadData.Raise();
+    }
+
+    /// <summary>The stored record, or a new one (stored when that is safe); <paramref name="created"/> when there was none to use.</summary>
+    private GameData Read(out bool created)
+    {
+        created = false;
+        if (!SaveFiles.Exists(GameDataKey))
+        {
+            created = true;
             Log.Info("Init gameData");
-            loaded = new GameData { UnlockSkins = [1] };
-            Store(loaded);
+            var fresh = NewRecord();
+            Store(fresh);
+            return fresh;
         }
 
-        _gameData = loaded;
-        var_IsFirstSession.Value = created;
+        Log.Info("Load gameData");
+        if (SaveFiles.TryLoad<GameData>(GameDataKey, out var loaded, out string error, out bool isCorrupt) && loaded is not null)
+        {
+            return loaded;
+        }
 
+        if (!isCorrupt)
+        {
+            // Not read, so nothing is known to be wrong with it: leave it for a later run.
+            Log.Error($"Load gameData failed: {error}; the file is left as it is and this run does not save");
+            _canSave = false;
+            return NewRecord();
+        }
+
+        // Read and broken: keep it for inspection and start over as on a first launch.
+        Log.Info($"Load gameData failed: {error}");
+        created = true;
+        try
+        {
+            SaveFiles.SetAside(GameDataKey);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Load gameData: the broken file cannot be set aside ({e.Message}); playing on a fresh record in memory, not saved in this run");
+            _canSave = false;
+            return NewRecord();
+        }
+
+        Log.Info("Init gameData");
+        var record = NewRecord();
+        Store(record);
+        return record;
+    }
+
+    private static GameData NewRecord() => new() { UnlockSkins = [1] };
+
+    private void Mirror()
+    {
         game_Coins.Value = _gameData.Coins;
         game_CurrentLevelId.Value = _gameData.CurrentLevelId;
         game_CurrentSkinId.Value = _gameData.SkinId;
@@ -98,22 +162,51 @@ public sealed class SaveLoad : SingletonBehaviour<SaveLoad>
         setting_VibrateEnable.Value = _gameData.VibrateEnable;
         skill_SpeedBuffCount.Value = _gameData.SpeedBuffCount;
         skill_StrengthBuffCount.Value = _gameData.StrengthBuffCount;
-
-        event_LoadData.Raise();
     }
 
-    /// <summary>Brings values that no play could produce back into range.</summary>
-    private static void Mend(GameData data)
+    /// <summary>Brings values that no play could produce back into range; the first skin and the worn one stay unlocked.</summary>
+    private void Mend(GameData data)
     {
-        data.CurrentLevelId = Math.Max(data.CurrentLevelId, 1);
-        data.Coins = Math.Max(data.Coins, 0);
-        data.SpeedBuffCount = Math.Max(data.SpeedBuffCount, 0);
-        data.StrengthBuffCount = Math.Max(data.StrengthBuffCount, 0);
-        data.UnlockSkins ??= [];
+        data.CurrentLevelId = Math.Clamp(data.CurrentLevelId, 1, MaxLevelId);
+        data.Coins = Math.Clamp(data.Coins, 0, MaxCoins);
+        data.SpeedBuffCount = Math.Clamp(data.SpeedBuffCount, 0, MaxBuffCount);
+        data.StrengthBuffCount = Math.Clamp(data.StrengthBuffCount, 0, MaxBuffCount);
+        bool Known(int id) => knownSkinIds.Length == 0 || Array.IndexOf(knownSkinIds, id) >= 0;
+        if (!Known(data.SkinId))
+        {
+            data.SkinId = 1;
+        }
+
+        var unlocked = new List<int> { 1 };
+        foreach (int id in data.UnlockSkins ?? [])
+        {
+            if (Known(id) && !unlocked.Contains(id))
+            {
+                unlocked.Add(id);
+            }
+        }
+
+        if (!unlocked.Contains(data.SkinId))
+        {
+            unlocked.Add(data.SkinId);
+        }
+
+        data.UnlockSkins = unlocked;
     }
 
-    private static bool Store(GameData data)
+    private bool Store(GameData data)
     {
+        if (!_canSave)
+        {
+            if (!_toldSaveIsOff)
+            {
+                _toldSaveIsOff = true;
+                Log.Warning("Save gameData skipped: saving is off in this run, so the file on disk is kept as it was");
+            }
+
+            return false;
+        }
+
         try
         {
             SaveFiles.Save(GameDataKey, data);

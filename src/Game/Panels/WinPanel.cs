@@ -123,7 +123,7 @@ public sealed class WinPanel : Panel
 
     private void Pay(int coins)
     {
-        game_Coins.Value += coins;
+        game_Coins.Value = Util.AddSaturated(game_Coins.Value, coins);
         event_SaveData.Raise();
         event_CoinsChange.Raise();
         Hide();

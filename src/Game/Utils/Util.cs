@@ -9,6 +9,9 @@ namespace Utils;
 /// <summary>Small helpers used across the game.</summary>
 public static partial class Util
 {
+    /// <summary><paramref name="value"/> plus <paramref name="amount"/>, held at the ends of int instead of wrapping round.</summary>
+    public static int AddSaturated(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
     public static async Task ActionDelay(Action? action, float delay)
     {

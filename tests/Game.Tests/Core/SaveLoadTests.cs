@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Storage;
 using Game.Tests.Support;
+using Managers;
 
 namespace Game.Tests.Core;
 
@@ -76,33 +77,81 @@ public sealed class SaveLoadTests
         Assert.True(game.Channels.var_IsFirstSession.Value);
     }
 
-    [Fact]
-    public void Values_no_play_could_produce_are_mended_on_load()
+    [Theory]
+    [InlineData(0, -30, -1, -4, 1, 0, 0, 0)]
+    // Edited far past anything play reaches: held under the bounds, so the next win cannot wrap.
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue, int.MaxValue, SaveLoad.MaxLevelId, SaveLoad.MaxCoins, SaveLoad.MaxBuffCount, SaveLoad.MaxBuffCount)]
+    [InlineData(int.MinValue, int.MinValue, int.MinValue, int.MinValue, 1, 0, 0, 0)]
+    public void Values_no_play_could_produce_are_mended_on_load(int level, int coins, int speed, int strength, int expectedLevel, int expectedCoins, int expectedSpeed, int expectedStrength)
     {
         using var game = new GameHost(savedRecord: new GameData
         {
-            CurrentLevelId = 0,
-            Coins = -30,
-            SpeedBuffCount = -1,
-            StrengthBuffCount = -4,
-            UnlockSkins = null!,
+            CurrentLevelId = level,
+            Coins = coins,
+            SpeedBuffCount = speed,
+            StrengthBuffCount = strength,
+            UnlockSkins = [1],
         });
 
         game.Boot().Step(2);
 
-        Assert.Equal(1, game.Channels.game_CurrentLevelId.Value);
-        Assert.Equal(0, game.Channels.game_Coins.Value);
-        Assert.Equal(0, game.Channels.skill_SpeedBuffCount.Value);
-        Assert.Equal(0, game.Channels.skill_StrengthBuffCount.Value);
-        Assert.Empty(game.Channels.game_UnlockSkinIds.Items);
+        Assert.Equal(expectedLevel, game.Channels.game_CurrentLevelId.Value);
+        Assert.Equal(expectedCoins, game.Channels.game_Coins.Value);
+        Assert.Equal(expectedSpeed, game.Channels.skill_SpeedBuffCount.Value);
+        Assert.Equal(expectedStrength, game.Channels.skill_StrengthBuffCount.Value);
     }
 
-    [Fact]
-    public void An_empty_unlock_list_stays_empty()
+    [Theory]
+    // Nothing unlocked: the first skin comes back.
+    [InlineData(1, null, new[] { 1 })]
+    [InlineData(1, new int[0], new[] { 1 })]
+    // The worn skin is always unlocked; ids the catalogue does not have go.
+    [InlineData(5, new[] { 1, 3 }, new[] { 1, 3, 5 })]
+    [InlineData(1, new[] { 3, 999, -2, 3 }, new[] { 1, 3 })]
+    // A worn skin the catalogue does not have: the first one is worn instead.
+    [InlineData(999, new[] { 1, 2 }, new[] { 1, 2 })]
+    public void The_unlock_list_holds_the_first_and_the_worn_skin_and_only_known_ones(int worn, int[]? unlocked, int[] expected)
     {
-        using var game = new GameHost(savedRecord: new GameData { UnlockSkins = [] });
+        using var game = new GameHost(savedRecord: new GameData { SkinId = worn, UnlockSkins = unlocked is null ? null! : [.. unlocked] });
         game.Boot().Step(2);
-        Assert.Empty(game.Channels.game_UnlockSkinIds.Items);
+
+        Assert.Equal(expected, game.Channels.game_UnlockSkinIds.Items);
+        Assert.Contains(game.Channels.game_CurrentSkinId.Value, expected);
+    }
+
+    public static TheoryData<string, Action<string>, bool> UnusableFiles => new()
+    {
+        // Too large to be a save: refused before it is read, left alone, never written over.
+        { "too large", path => { using var file = File.Create(path); file.SetLength(SaveFiles.MaxFileBytes + 1); }, false },
+        // Broken, and the place to set it aside is taken by a folder: the broken file stays.
+        { "cannot be set aside", path => { File.WriteAllText(path, "{ broken"); Directory.CreateDirectory(path + ".bad"); }, true },
+        // Broken, and its folder holds a read-only one of the same name where it would go.
+        { "folder in the way", path => { File.WriteAllText(path, "not json"); Directory.CreateDirectory(Path.Combine(path + ".bad", "inside")); }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableFiles))]
+    public void A_save_that_cannot_be_used_or_moved_still_reaches_the_home_screen_and_is_never_written_over(string why, Action<string> make, bool firstSession)
+    {
+        using var game = new GameHost(Flow.LevelPlay.NoFullScreenAds());
+        string path = RecordPath(game);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        make(path);
+        var before = File.ReadAllBytes(path).Length;
+        bool announced = false;
+        game.Channels.event_LoadData.Register(() => announced = true);
+
+        game.Boot();
+        Assert.True(game.StepUntil(() => Managers.LevelManager.Instance?.levelLoaded == true && !Managers.LoadingManager.Instance.panel.ActiveSelf, 60 * 40), why);
+
+        Assert.True(announced, why);
+        Assert.Equal(firstSession, game.Channels.var_IsFirstSession.Value);
+        Assert.Equal(1, game.Channels.game_CurrentLevelId.Value);
+        game.Channels.game_Coins.Value = 40;
+        game.Channels.event_SaveData.Raise();
+        Assert.Equal(before, File.ReadAllBytes(path).Length);
+        Assert.Contains(game.Log, line => line.StartsWith("Save gameData skipped", StringComparison.Ordinal));
+        Assert.DoesNotContain("Save game data", game.Log);
     }
 
     [Fact]

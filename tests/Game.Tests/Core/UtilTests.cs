@@ -89,4 +89,14 @@ public sealed class UtilTests : IDisposable
         spring.Reset();
         Assert.Equal(0f, spring.Value);
     }
+
+    [Theory]
+    [InlineData(5, 50, 55)]
+    [InlineData(int.MaxValue - 10, 50, int.MaxValue)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    public void Adding_stops_at_the_ends_of_int_instead_of_wrapping(int value, int amount, int expected)
+    {
+        Assert.Equal(expected, Util.AddSaturated(value, amount));
+    }
 }
