@@ -32,8 +32,9 @@ public static class RaylibHost
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         }
 
-        int frameRate = DefaultFrameRate;
+        int frameRate = options.Uncapped ? 0 : DefaultFrameRate;
         SetTargetFPS(frameRate);
+        var stats = options.StatsPath is null ? null : new FrameStats(options.StatsFromSeconds);
         var clock = new StopwatchClock();
         EngineRuntime? runtime = null;
         RaylibRenderer? renderer = null;
@@ -74,7 +75,7 @@ public static class RaylibHost
                 }
 
                 int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
-                if (wanted != frameRate)
+                if (!options.Uncapped && wanted != frameRate)
                 {
                     frameRate = wanted;
                     SetTargetFPS(frameRate);
@@ -88,6 +89,7 @@ public static class RaylibHost
 
                 runtime.Loop.Tick();
                 AudioOutput.Device.Update();
+                stats?.FrameEnded(clock.Seconds - start, renderer.MeshDrawsLastFrame);
             }
         }
         finally
@@ -99,6 +101,11 @@ public static class RaylibHost
                 {
                     WriteFramesLog(options.FramesLog, renderer.FramesDrawn);
                 }
+            }
+
+            if (stats is not null)
+            {
+                stats.Write(options.StatsPath!);
             }
 
             runtime?.Shutdown();
