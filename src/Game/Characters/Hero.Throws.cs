@@ -116,6 +116,20 @@ public sealed partial class Hero
         }
     }
 
+    // A wait of the held object on the chain's token counts as one of the chain's, so a new action cancels it.
+    private async Task OnChain(Task wait)
+    {
+        _chainWaits++;
+        try
+        {
+            await wait;
+        }
+        finally
+        {
+            _chainWaits--;
+        }
+    }
+
     private void FaceObject(IThrowableObject throwableObject) =>
         Flip(Transform.Position.X >= throwableObject.GetGrappleTransform().Position.X);
 
@@ -156,7 +170,7 @@ public sealed partial class Hero
         await Delay(0.15f);
         ShootWebsToPull(throwableObject, left: true, right: true);
         await Delay(0.1f);
-        await throwableObject.Pull(rightHand, 0.25f, _tokenSource.Token);
+        await OnChain(throwableObject.Pull(rightHand, 0.25f, _tokenSource.Token));
         ClearSpiderWebs();
         await ThrowObjectInGround(HeroSkillManager.Instance.GetTargetEnemyWhenThrowObject());
         FinishThrowObjectInGround();
@@ -172,7 +186,7 @@ public sealed partial class Hero
         await Delay(0.2f);
         ShootWebsToPull(throwableObject, left: true, right: false);
         await Delay(0.2f);
-        throwableObject.PullWhenHeroRoll(rightHand, 0.4f, _tokenSource.Token).Forget();
+        OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.4f, _tokenSource.Token)).Forget();
         await Delay(0.6f);
         ClearSpiderWebs();
         await ThrowObjectInGround(enemy);
@@ -230,7 +244,7 @@ public sealed partial class Hero
             ChangeAnimationState(GetAnimationState(AnimationType.Idle), 0.25f);
         });
         placeType = PlaceType.Air;
-        await throwableObject.Pull(rightHand, fromWall ? 0.15f : 0.25f, _tokenSource.Token, catchPoint);
+        await OnChain(throwableObject.Pull(rightHand, fromWall ? 0.15f : 0.25f, _tokenSource.Token, catchPoint));
         ClearSpiderWebs();
         await Delay(0.01f);
         // The drop stops where the catch left the hero; the chain goes on with a fresh token.
@@ -261,7 +275,7 @@ public sealed partial class Hero
         ChangeAnimationStateAcceptDuplicate(pullState, 0.25f);
         float pullLength = GetAnimationClipLength(pullState);
         var landingPoint = GetLandingPointWhenThrow(throwableObject.GetGrappleTransform().Position);
-        Util.ActionDelay(
+        OnChain(Util.ActionDelay(
             () =>
             {
                 if (_isMoving)
@@ -270,13 +284,13 @@ public sealed partial class Hero
                 }
             },
             pullLength,
-            _tokenSource.Token).Forget();
+            _tokenSource.Token)).Forget();
         await Delay(0.1f);
         ShootWebsToPull(throwableObject, left: true, right: rightWeb);
         await Delay(0.15f);
         _tweener = MoveTo(landingPoint, 1.25f * GetMoveTime(landingPoint)).OnComplete(StandOnThrowLandingFloor);
-        await throwableObject.PullWhenHeroRoll(rightHand, 0.15f, _tokenSource.Token);
-        await GameTask.WaitUntil(() => !_isMoving, _tokenSource.Token);
+        await OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.15f, _tokenSource.Token));
+        await OnChain(GameTask.WaitUntil(() => !_isMoving, _tokenSource.Token));
         ClearSpiderWebs();
         await ThrowObjectInGround(HeroSkillManager.Instance.GetTargetEnemyWhenThrowObject());
         FinishThrowObjectInGround();
@@ -322,11 +336,11 @@ public sealed partial class Hero
         _objectReleased = true;
         if (enemy is not null)
         {
-            await held.Throw(enemy, _tokenSource.Token);
+            await OnChain(held.Throw(enemy, _tokenSource.Token));
         }
         else
         {
-            await held.Throw(_flip ? -Vector3.UnitX : Vector3.UnitX, _tokenSource.Token);
+            await OnChain(held.Throw(_flip ? -Vector3.UnitX : Vector3.UnitX, _tokenSource.Token));
         }
     }
 
