@@ -32,6 +32,8 @@ public static class RaylibHost
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         }
 
+        // Nothing in the game quits from the keyboard: Esc must not close the window at once.
+        SetExitKey(KeyboardKey.Null);
         int frameRate = DefaultFrameRate;
         SetTargetFPS(frameRate);
         var clock = new StopwatchClock();
@@ -62,6 +64,7 @@ public static class RaylibHost
             runtime.Loop.Renderer = renderer;
             boot(runtime);
 
+            var pause = new PauseWatch(runtime.SetApplicationPaused);
             var shots = PlanScreenshots(options);
             int nextShot = 0;
             double start = clock.Seconds;
@@ -86,6 +89,7 @@ public static class RaylibHost
                     nextShot++;
                 }
 
+                pause.Observe(IsWindowMinimized());
                 runtime.Loop.Tick();
                 AudioOutput.Device.Update();
             }
