@@ -34,8 +34,9 @@ public static class RaylibHost
 
         // Nothing in the game quits from the keyboard: Esc must not close the window at once.
         SetExitKey(KeyboardKey.Null);
-        int frameRate = DefaultFrameRate;
+        int frameRate = options.Uncapped ? 0 : DefaultFrameRate;
         SetTargetFPS(frameRate);
+        var stats = options.StatsPath is null ? null : new FrameStats(options.StatsFromSeconds);
         var clock = new StopwatchClock();
         EngineRuntime? runtime = null;
         RaylibRenderer? renderer = null;
@@ -77,7 +78,7 @@ public static class RaylibHost
                 }
 
                 int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
-                if (wanted != frameRate)
+                if (!options.Uncapped && wanted != frameRate)
                 {
                     frameRate = wanted;
                     SetTargetFPS(frameRate);
@@ -92,6 +93,7 @@ public static class RaylibHost
                 pause.Observe(IsWindowMinimized());
                 runtime.Loop.Tick();
                 AudioOutput.Device.Update();
+                stats?.FrameEnded(clock.Seconds - start, renderer.MeshDrawsLastFrame);
             }
         }
         finally
@@ -103,6 +105,11 @@ public static class RaylibHost
                 {
                     WriteFramesLog(options.FramesLog, renderer.FramesDrawn);
                 }
+            }
+
+            if (stats is not null)
+            {
+                stats.Write(options.StatsPath!);
             }
 
             runtime?.Shutdown();

@@ -36,6 +36,9 @@ try
             FramesLog = options.FramesFile,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
+            Uncapped = options.Uncapped,
+            StatsPath = options.StatsFile,
+            StatsFromSeconds = options.StatsFromSeconds,
         },
         options.Scene is { } scene ? runtime => GameContent.Boot(runtime, scene) : GameContent.Boot);
     return 0;

@@ -314,6 +314,8 @@ public sealed class ShopPanel : Panel, IDragHandler
         SelectBySkinId(skinId, animate: true);
         CharacterManager.Instance?.UnlockHeroSkin(skinId);
         game_CurrentSkinId.Value = skinId;
+        // The unlock saved before the skin was worn: save again so a quit keeps it on.
+        event_SaveData.Raise();
         UpdateAllItemsStatus();
         UpdateButtonsStatus();
     }

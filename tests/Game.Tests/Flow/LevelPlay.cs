@@ -24,9 +24,11 @@ internal sealed class LevelPlay : IDisposable
 
     /// <param name="levelFolder">A folder of level files to play instead of the shipped ones.</param>
     /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
-    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null)
+    /// <param name="edit">Changes to the saved record the game starts from.</param>
+    public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null, Action<GameData>? edit = null)
     {
         var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
+        edit?.Invoke(record);
         _game = new GameHost(ads ?? NoFullScreenAds(), record);
         if (levelFolder is not null)
         {
@@ -44,7 +46,7 @@ internal sealed class LevelPlay : IDisposable
         channels.event_PanelShow.Register(name => PanelsShown.Add((name, Time.GameTime)));
         channels.event_PanelHide.Register(name => PanelsHidden.Add(name));
         channels.event_InterstitialAdsShow.Register(InterstitialRequests.Add);
-        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up");
+        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up: " + string.Join("\n", _game.Log.TakeLast(15)));
         // The camera's follow settles and the hero's first frame runs.
         _game.StepSeconds(0.5);
     }
@@ -106,6 +108,19 @@ internal sealed class LevelPlay : IDisposable
     }
 
     /// <summary>Takes the win panel's plain 50 coins, which closes it.</summary>
+    /// <summary>Plays the level through with the scripted aim points of <paramref name="template"/> until the win panel shows.</summary>
+    public void Win(int template)
+    {
+        TapToPlay();
+        foreach (var aim in global::Game.Tests.Levels.LevelSolutions.AimPoints[template])
+        {
+            Shoot(aim);
+            Assert.True(Settle());
+        }
+
+        Assert.True(StepUntil(() => ShownAt(PanelName.Win) is not null, 10), "the level was not won");
+    }
+
     public void TakeWinCoins() => Assert.True(_game.TapButton("Claim"), "the win panel's claim button never showed");
 
     /// <summary>

@@ -14,6 +14,11 @@ public sealed class LaunchOptionsTests
         { ["--screenshot", "s.png"], o => o.ScreenshotPath, "s.png" },
         { ["--screenshot-at", "2,4.5"], o => string.Join(";", o.ScreenshotAtSeconds!), "2;4.5" },
         { ["--scene", "TestRoom"], o => o.Scene, "TestRoom" },
+        { [], o => o.Uncapped, false },
+        { ["--uncapped"], o => o.Uncapped, true },
+        { ["--stats", "stats.json"], o => o.StatsFile, "stats.json" },
+        { [], o => o.StatsFromSeconds, 3.0 },
+        { ["--stats-from", "5"], o => o.StatsFromSeconds, 5.0 },
         { ["--help"], o => o.ShowHelp, true },
         { ["-h"], o => o.ShowHelp, true },
         // The last of a repeated option wins.
@@ -35,6 +40,7 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--max-seconds", "NaN" }, "needs a number of seconds, not 'NaN'")]
     [InlineData(new[] { "--screenshot-at", "1,,2" }, "Option '--screenshot-at' needs a number of seconds, not ''")]
     [InlineData(new[] { "--scene" }, "Option '--scene' needs a value")]
+    [InlineData(new[] { "--stats-from", "later" }, "Option '--stats-from' needs a number of seconds, not 'later'")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_it(string[] args, string expected)
     {
         var thrown = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
