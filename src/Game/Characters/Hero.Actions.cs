@@ -32,13 +32,6 @@ public sealed partial class Hero
         MoveOrAttack(hit.Value).Forget();
     }
 
-    /// <summary>The pull-and-throw entry; its pulls come with the strength buff's throws.</summary>
-    public Task ShootToThrow(IThrowableObject throwableObject)
-    {
-        ArgumentNullException.ThrowIfNull(throwableObject);
-        return Task.CompletedTask;
-    }
-
     /// <summary>A small push back from a shield.</summary>
     public void SetRepelAffect()
     {
@@ -105,8 +98,11 @@ public sealed partial class Hero
 
         ClearSpiderWebs();
         spiderSense.SetActive(false);
-        _holdingThrowableObject?.DropWhenHeroDead();
+        // The hero's death is counted first: dropping the last enemy then cannot win the level.
+        var held = _holdingThrowableObject;
+        _holdingThrowableObject = null;
         base.SetDead();
+        held?.DropWhenHeroDead();
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
     }
 

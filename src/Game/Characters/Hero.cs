@@ -69,10 +69,8 @@ public sealed partial class Hero : Character
     private bool _repel;
     private bool _preview;
     private bool _flip;
-#pragma warning disable CS0649 // Set by the pull-and-throw, which comes with the strength buff's throws.
     private IThrowableObject? _holdingThrowableObject;
     private bool _throwingObject;
-#pragma warning restore CS0649
     private bool _isBuffSpeed;
     private bool _isBuffStrength;
     private Vector3 _rotate;

@@ -45,6 +45,8 @@ internal static class LevelSolutions
         [16] = [new(5, -7.6f), new(5, -1.4f), new(-4, -1.4f), new(4, 3.6f)],
         // Floor through the bystander and the patrol, up the right wall, across into the shield's back, up through the thrower.
         [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
+        // Hop onto the button, then run through the open doorway.
+        [21] = [new(-1.5f, -8), new(4.5f, -8)],
     };
 
     /// <summary>Seconds of game time to let pass before a shot (level, then the shot's index from 0).</summary>
