@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Webline;
 
 /// <summary>The command line, parsed and checked.</summary>
-internal sealed class LaunchOptions
+public sealed class LaunchOptions
 {
     public string? DataDirectory { get; private set; }
 
