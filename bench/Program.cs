@@ -1,12 +1,21 @@
-using System.Diagnostics;
 using Bench;
 
 // Frame benchmarks of the simulation, headless. Run by hand:
-//   dotnet run --project bench -c Release [scenario] [frames]
-string scenario = args.Length > 0 ? args[0] : "main";
+//   dotnet run --project bench -c Release [scenario] [frames] [--alloc]
+// Each scenario warms up by time (until the JIT has settled) before it is timed; --alloc lists the
+// types the runtime's allocation sampler saw while timing.
+var positional = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray();
+bool sampleAllocations = args.Contains("--alloc");
+string scenario = positional.Length > 0 ? positional[0] : "main";
+if (scenario == "scale")
+{
+    ScaleScenario.Run();
+    return 0;
+}
+
 // The hero scenario's default is 1,000 shots.
 int defaultFrames = scenario == "hero" ? 1000 * HeroShotsScenario.FramesPerShot : 3000;
-int frames = args.Length > 1 && int.TryParse(args[1], out int n) ? n : defaultFrames;
+int frames = positional.Length > 1 && int.TryParse(positional[1], out int n) ? n : defaultFrames;
 
 var scenarios = new Dictionary<string, Func<IScenario>>
 {
@@ -18,21 +27,18 @@ var scenarios = new Dictionary<string, Func<IScenario>>
 
 if (!scenarios.TryGetValue(scenario, out var make))
 {
-    Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: {string.Join(", ", scenarios.Keys)}");
+    Console.Error.WriteLine($"Unknown scenario '{scenario}'. Known: {string.Join(", ", scenarios.Keys)}, scale");
     return 2;
 }
 
 using var run = make();
 run.SetUp();
-run.Step(120); // warm up: start-up work, JIT, pools
+double warmup = Measure.WarmUp(run);
+using var sampler = sampleAllocations ? new AllocationSampler() : null;
+var result = Measure.Time(run, frames);
 
-long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = Stopwatch.StartNew();
-run.Step(frames);
-watch.Stop();
-long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-
-Console.WriteLine($"{scenario}: {frames} frames in {watch.Elapsed.TotalMilliseconds:0} ms");
-Console.WriteLine($"  {frames / watch.Elapsed.TotalSeconds:0} simulated frames per second ({watch.Elapsed.TotalMilliseconds * 1000 / frames:0.0} us per frame)");
-Console.WriteLine($"  {(double)bytes / frames:0.0} bytes allocated per frame");
+Console.WriteLine($"{scenario}: {frames} frames in {result.Milliseconds:0} ms after {warmup:0.0} s of warm-up");
+Console.WriteLine($"  {result.MicrosecondsPerFrame:0.0} us per frame steady ({frames * 1000 / result.Milliseconds:0} simulated frames per second)");
+Console.WriteLine($"  {result.BytesPerFrame:0.0} bytes allocated per frame; {result.FramesThatAllocated} frames allocated (most in one: {result.MostBytesInAFrame} B)");
+sampler?.Print();
 return 0;

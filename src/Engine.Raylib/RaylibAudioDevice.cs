@@ -44,13 +44,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the device; null (and nothing to close) when there is none, as on servers and under Xvfb.</summary>
     public static RaylibAudioDevice? TryOpen()
     {
-        InitAudioDevice();
-        if (IsAudioDeviceReady())
+        if (NativeOutput.Quiet(() => { InitAudioDevice(); return IsAudioDeviceReady(); }))
         {
             return new RaylibAudioDevice();
         }
 
-        CloseAudioDevice();
         return null;
     }
 

@@ -32,8 +32,14 @@ public static class RaylibHost
             throw new InvalidOperationException("The window could not be opened (no display, or no OpenGL 3.3).");
         }
 
-        int frameRate = DefaultFrameRate;
+        // Nothing in the game quits from the keyboard: Esc must not close the window at once.
+        SetExitKey(KeyboardKey.Null);
+        // Raylib would block in its event wait while minimised; the loop must run to see the
+        // minimise and the restore and tell the game it was paused and resumed.
+        SetWindowState(ConfigFlags.AlwaysRunWindow);
+        int frameRate = options.Uncapped ? 0 : DefaultFrameRate;
         SetTargetFPS(frameRate);
+        var stats = options.StatsPath is null ? null : new FrameStats(options.StatsFromSeconds);
         var clock = new StopwatchClock();
         EngineRuntime? runtime = null;
         RaylibRenderer? renderer = null;
@@ -62,6 +68,7 @@ public static class RaylibHost
             runtime.Loop.Renderer = renderer;
             boot(runtime);
 
+            var pause = new PauseWatch(runtime.SetApplicationPaused);
             var shots = PlanScreenshots(options);
             int nextShot = 0;
             double start = clock.Seconds;
@@ -74,7 +81,7 @@ public static class RaylibHost
                 }
 
                 int wanted = Time.TargetFrameRate > 0 ? Time.TargetFrameRate : DefaultFrameRate;
-                if (wanted != frameRate)
+                if (!options.Uncapped && wanted != frameRate)
                 {
                     frameRate = wanted;
                     SetTargetFPS(frameRate);
@@ -86,8 +93,10 @@ public static class RaylibHost
                     nextShot++;
                 }
 
+                pause.Observe(IsWindowMinimized());
                 runtime.Loop.Tick();
                 AudioOutput.Device.Update();
+                stats?.FrameEnded(clock.Seconds - start, renderer.MeshDrawsLastFrame);
             }
         }
         finally
@@ -99,6 +108,11 @@ public static class RaylibHost
                 {
                     WriteFramesLog(options.FramesLog, renderer.FramesDrawn);
                 }
+            }
+
+            if (stats is not null)
+            {
+                stats.Write(options.StatsPath!);
             }
 
             runtime?.Shutdown();

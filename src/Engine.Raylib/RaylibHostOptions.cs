@@ -29,6 +29,15 @@ public sealed class RaylibHostOptions
     /// <summary>A file that receives the number of frames drawn when the window closes.</summary>
     public string? FramesLog { get; init; }
 
+    /// <summary>Draw as fast as the machine can instead of at the target frame rate (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>A JSON file that receives the frame statistics when the window closes; null keeps none.</summary>
+    public string? StatsPath { get; init; }
+
+    /// <summary>Real seconds after start from which frames are counted for <see cref="StatsPath"/> (3).</summary>
+    public double StatsFromSeconds { get; init; } = 3.0;
+
     /// <summary>Try to open the sound device (false keeps the silent recording device).</summary>
     public bool EnableAudio { get; init; } = true;
 }

@@ -133,6 +133,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _shockWave.Dispose();
         _outlines.Dispose();
         _effectAtlas.Dispose();
+        _strips.Dispose();
         _fonts.Dispose();
         _meshes.Dispose();
         _lit.Dispose();

@@ -9,9 +9,12 @@ namespace Engine.Raylib;
 /// Draws lines and trails as flat strips facing the camera: each point gets a side vector across
 /// the line and the view, so the strip keeps its width whichever way it turns.
 /// </summary>
-internal sealed class StripPainter
+internal sealed class StripPainter : IDisposable
 {
+    private readonly SpriteTextures _textures = new();
+    private readonly HashSet<uint> _repeating = [];
     private Vector3[] _points = new Vector3[64];
+    private float[] _along = new float[64];
     private float[] _widths = new float[64];
     private Color[] _colors = new Color[64];
 
@@ -47,7 +50,59 @@ internal sealed class StripPainter
             _colors[i] = Color.Lerp(line.StartColor, line.EndColor, t);
         }
 
-        Strip(count, viewForward, atlas);
+        var material = line.SharedMaterial;
+        if (material?.MainTexture is null)
+        {
+            Strip(count, viewForward, atlas);
+            return;
+        }
+
+        // The image runs 0..1 over the whole length, then scale and offset tile and scroll it.
+        float total = 0f;
+        _along[0] = 0f;
+        for (int i = 1; i < count; i++)
+        {
+            total += Vector3.Distance(_points[i - 1], _points[i]);
+            _along[i] = total;
+        }
+
+        var texture = _textures.Get(material.MainTexture);
+        if (_repeating.Add(texture.Id))
+        {
+            Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        }
+
+        TexturedStrip(count, viewForward, texture.Id, total, material.MainTextureScale, material.MainTextureOffset);
+    }
+
+    private void TexturedStrip(int count, Vector3 viewForward, uint textureId, float total, Vector2 scale, Vector2 offset)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(textureId);
+        float inverse = total > 1e-6f ? 1f / total : 0f;
+        float v0 = offset.Y;
+        float v1 = scale.Y + offset.Y;
+        var previousSide = Side(0, count, viewForward);
+        for (int i = 0; i < count - 1; i++)
+        {
+            var nextSide = Side(i + 1, count, viewForward);
+            var a = _points[i];
+            var b = _points[i + 1];
+            var sa = previousSide * (_widths[i] * 0.5f);
+            var sb = nextSide * (_widths[i + 1] * 0.5f);
+            float ua = _along[i] * inverse * scale.X + offset.X;
+            float ub = _along[i + 1] * inverse * scale.X + offset.X;
+            Rlgl.CheckRenderBatchLimit(4);
+            Vertex(a - sa, _colors[i], new Vector2(ua, v0));
+            Vertex(a + sa, _colors[i], new Vector2(ua, v1));
+            Vertex(b + sb, _colors[i + 1], new Vector2(ub, v1));
+            Vertex(b - sb, _colors[i + 1], new Vector2(ub, v0));
+            previousSide = nextSide;
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawTrail(TrailRenderer trail, Vector3 viewForward, EffectAtlas atlas)
@@ -127,7 +182,10 @@ internal sealed class StripPainter
 
         int size = Math.Max(count, _points.Length * 2);
         Array.Resize(ref _points, size);
+        Array.Resize(ref _along, size);
         Array.Resize(ref _widths, size);
         Array.Resize(ref _colors, size);
     }
+
+    public void Dispose() => _textures.Dispose();
 }

@@ -217,7 +217,7 @@ public sealed class AimController : Component
         }
 
         var throwable = hit.Collider.Owner.GetComponent<IThrowableObject>();
-        if (throwable is null)
+        if (throwable is null || throwable is Characters.Enemies.EnemyProperties.ThrowableProperty { } property && property.IsBoss())
         {
             return null;
         }

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Webline;
 
 /// <summary>The command line, parsed and checked.</summary>
-internal sealed class LaunchOptions
+public sealed class LaunchOptions
 {
     public string? DataDirectory { get; private set; }
 
@@ -17,6 +17,15 @@ internal sealed class LaunchOptions
 
     public bool ShowHelp { get; private set; }
 
+    /// <summary>Draw as fast as possible rather than at 60 frames per second.</summary>
+    public bool Uncapped { get; private set; }
+
+    /// <summary>Where the frame statistics go at exit.</summary>
+    public string? StatsFile { get; private set; }
+
+    /// <summary>Seconds of warm-up before frames are counted for the statistics.</summary>
+    public double StatsFromSeconds { get; private set; } = 3.0;
+
     /// <summary>A registered scene to open instead of the loading screen, for trying things out.</summary>
     public string? Scene { get; private set; }
 
@@ -28,6 +37,9 @@ internal sealed class LaunchOptions
           --screenshot F            save PNG screenshots to F (numbered)
           --screenshot-at S[,S...]  seconds at which to take them (default 1)
           --scene NAME              open scene NAME instead of the loading screen (e.g. TestRoom)
+          --uncapped                draw as fast as possible (no 60 fps cap), for measuring
+          --stats FILE              write frame statistics (JSON) to FILE on exit
+          --stats-from S            count frames for --stats from S seconds on (default 3)
           --help                    show this text
         """;
 
@@ -54,6 +66,15 @@ internal sealed class LaunchOptions
                     break;
                 case "--screenshot":
                     options.ScreenshotPath = Value(args, ref i);
+                    break;
+                case "--uncapped":
+                    options.Uncapped = true;
+                    break;
+                case "--stats":
+                    options.StatsFile = Value(args, ref i);
+                    break;
+                case "--stats-from":
+                    options.StatsFromSeconds = Seconds(Value(args, ref i), arg);
                     break;
                 case "--scene":
                     options.Scene = Value(args, ref i);

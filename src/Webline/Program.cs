@@ -1,5 +1,4 @@
 using Content;
-using Engine.Hosting;
 using Engine.Logging;
 using Engine.Raylib;
 using Webline;
@@ -22,10 +21,10 @@ if (options.ShowHelp)
     return 0;
 }
 
-string dataDirectory = DataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
-Directory.CreateDirectory(dataDirectory);
-Log.AddSink(new ConsoleLogSink());
-Log.AddSink(new FileLogSink(Path.Combine(dataDirectory, "webline.log")));
+if (Startup.Prepare(options.DataDirectory, Environment.GetEnvironmentVariable, Console.Error, out string dataDirectory) is { } status)
+{
+    return status;
+}
 
 try
 {
@@ -37,6 +36,9 @@ try
             FramesLog = options.FramesFile,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAtSeconds = options.ScreenshotAtSeconds,
+            Uncapped = options.Uncapped,
+            StatsPath = options.StatsFile,
+            StatsFromSeconds = options.StatsFromSeconds,
         },
         options.Scene is { } scene ? runtime => GameContent.Boot(runtime, scene) : GameContent.Boot);
     return 0;

@@ -35,13 +35,30 @@ public static class LevelBuilder
             AddBlock(block.Dynamic ? moving : statics, block);
         }
 
-        var instances = new List<SceneObject>(definition.Objects.Count);
+        // Everything is placed before any option is set, so options can name any placed object.
+        var links = new LevelLinks(moving.Transform);
+        var pairs = new List<(PlacementDefinition, SceneObject)>(definition.Objects.Count);
         foreach (var placement in definition.Objects)
         {
-            instances.Add(Place(moving, placement));
+            var instance = Place(moving, placement);
+            links.Add(instance);
+            pairs.Add((placement, instance));
         }
 
-        placed = instances;
+        foreach (var (placement, instance) in pairs)
+        {
+            foreach (var (key, value) in placement.Options)
+            {
+                PrefabOptions.Apply(instance, placement.Prefab, key, value, $"objects[{placement.Index}].options.{key}", links);
+            }
+        }
+
+        foreach (var (placement, instance) in pairs)
+        {
+            instance.SetActive(placement.Active);
+        }
+
+        placed = [.. pairs.Select(p => p.Item2)];
         return root;
     }
 
@@ -65,7 +82,12 @@ public static class LevelBuilder
     private static SceneObject Place(SceneObject parent, PlacementDefinition placement)
     {
         string field = $"objects[{placement.Index}]";
-        var template = PrefabCatalog.Get(placement.Prefab)
+        if (placement.Size is not null && PrefabCatalog.Contains(placement.Prefab) && !PrefabCatalog.IsSized(placement.Prefab))
+        {
+            throw new LevelFormatException($"{field}.size", $"prefab '{placement.Prefab}' has a fixed size");
+        }
+
+        var template = PrefabCatalog.Get(placement.Prefab, placement.Size)
             ?? throw new LevelFormatException($"{field}.prefab", $"unknown prefab '{placement.Prefab}' (known: {Known()})");
 
         var instance = SceneObject.Instantiate(template, parent.Transform);
@@ -77,12 +99,11 @@ public static class LevelBuilder
             instance.Transform.LocalRotation = Rotations.Euler(0f, placement.Facing == Facing.Right ? 90f : -90f, 0f);
         }
 
-        foreach (var (key, value) in placement.Options)
+        if (placement.Rotation != 0f)
         {
-            PrefabOptions.Apply(instance, placement.Prefab, key, value, $"{field}.options.{key}");
+            instance.Transform.LocalRotation = Rotations.Euler(0f, 0f, placement.Rotation) * instance.Transform.LocalRotation;
         }
 
-        instance.SetActive(placement.Active);
         return instance;
     }
 

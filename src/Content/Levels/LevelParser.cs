@@ -20,7 +20,7 @@ public static class LevelParser
 
     private static readonly string[] RootKeys = ["title", "notes", "blocks", "objects"];
     private static readonly string[] BlockKeys = ["name", "at", "size", "style", "dynamic"];
-    private static readonly string[] ObjectKeys = ["prefab", "name", "at", "facing", "active", "options"];
+    private static readonly string[] ObjectKeys = ["prefab", "name", "at", "facing", "active", "options", "size", "rotation"];
 
     /// <summary>Parses <paramref name="json"/>; throws <see cref="JsonException"/> for text that is not JSON and <see cref="LevelFormatException"/> for JSON that is not a level.</summary>
     public static LevelDefinition Parse(string fileName, string json)
@@ -94,6 +94,13 @@ public static class LevelParser
         }
 
         bool active = OptionalBool(element, "active", $"{field}.active") ?? true;
+        var size = ReadPoint(element, "size", $"{field}.size", required: false);
+        if (size is { } given && (given.X <= 0 || given.Y <= 0))
+        {
+            throw new LevelFormatException($"{field}.size", $"width and height must be above 0, got [{given.X}, {given.Y}]");
+        }
+
+        float rotation = element.TryGetProperty("rotation", out var rotationElement) ? JsonValues.ReadFloat(rotationElement, $"{field}.rotation") : 0f;
 
         var options = new List<KeyValuePair<string, JsonElement>>();
         if (element.TryGetProperty("options", out var optionsElement))
@@ -109,7 +116,7 @@ public static class LevelParser
             }
         }
 
-        return new PlacementDefinition(index, prefab, name, position, facing, active, options);
+        return new PlacementDefinition(index, prefab, name, position, facing, active, options, size, rotation);
     }
 
     private static void RequireObject(JsonElement element, string field, string[] allowedKeys)

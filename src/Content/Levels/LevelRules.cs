@@ -1,15 +1,17 @@
 using System.Numerics;
+using Blocks;
 using Characters;
 using Characters.Enemies;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Content.Levels;
 
 /// <summary>
 /// What a room needs to be playable to its end, checked on every level the game loads (and so on
 /// every shipped file by the checker test): one hero standing on a block, at least one enemy
-/// switched on, nothing inside a block, blocks apart, numbers in range, and the room's top under
-/// the in-game display. A level that breaks one loads as nothing, with the reason in the log.
+/// switched on, nothing inside a block, blocks apart, numbers in range, and the room's top (its
+/// blocks, gates and platforms wherever they move) under the in-game display. A level that breaks one loads as nothing, with the reason in the log.
 /// </summary>
 public static class LevelRules
 {
@@ -94,6 +96,11 @@ public static class LevelRules
                 }
             }
 
+            if (HighestStandable(placed[i]) is { } top && top > PlayAreaTop + 1e-3f)
+            {
+                throw new LevelFormatException(field, $"'{definition.Name}' can be stood on at y = {top:0.##}, above {PlayAreaTop} where the in-game display covers the room");
+            }
+
             if (placed[i].GetComponent<Enemy>() is { } enemy)
             {
                 liveEnemy |= definition.Active;
@@ -113,6 +120,45 @@ public static class LevelRules
         {
             throw new LevelFormatException("objects", "no enemy switched on, so the level could never be won");
         }
+    }
+
+    /// <summary>
+    /// The highest point of a placed object's wall-layer surfaces (gates, platforms) anywhere it
+    /// goes: a moving block at each waypoint, a rotating block at any angle; null when it has none.
+    /// </summary>
+    private static float? HighestStandable(SceneObject placed)
+    {
+        float? top = null;
+        foreach (var collider in placed.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (collider.Owner.Layer != Layers.Wall || collider.IsTrigger)
+            {
+                continue;
+            }
+
+            var bounds = collider.Bounds;
+            float highest = bounds.Max.Y;
+            if (collider.GetComponentInParent<RotatableBlock>() is { } spinner)
+            {
+                float reach = Vector2.Distance(new Vector2(bounds.Center.X, bounds.Center.Y), new Vector2(bounds.Max.X, bounds.Max.Y));
+                highest = spinner.Transform.Position.Y + MathF.Max(reach, bounds.Max.Y - spinner.Transform.Position.Y);
+            }
+
+            if (collider.GetComponentInParent<MovableBlock>() is { } mover)
+            {
+                foreach (var point in mover.positions)
+                {
+                    if (point is not null)
+                    {
+                        highest = MathF.Max(highest, bounds.Max.Y + point.Position.Y - mover.Transform.Position.Y);
+                    }
+                }
+            }
+
+            top = MathF.Max(top ?? highest, highest);
+        }
+
+        return top;
     }
 
     private static bool StandsOnABlock(Vector2 feet, IReadOnlyList<BlockDefinition> blocks) =>

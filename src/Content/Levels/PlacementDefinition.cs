@@ -5,7 +5,8 @@ namespace Content.Levels;
 
 /// <summary>
 /// A prefab placed by name: where (x, y; z is 0), which way it faces, whether it starts switched
-/// on, and its options (public fields or properties of the prefab's components, by name).
+/// on, and its options (public fields or properties of the prefab's components, by name). Sized
+/// prefabs (gates, pits, platforms) take a size; any object may be turned about z by degrees.
 /// </summary>
 public sealed record PlacementDefinition(
     int Index,
@@ -14,4 +15,6 @@ public sealed record PlacementDefinition(
     Vector2 Position,
     Facing Facing,
     bool Active,
-    IReadOnlyList<KeyValuePair<string, JsonElement>> Options);
+    IReadOnlyList<KeyValuePair<string, JsonElement>> Options,
+    Vector2? Size = null,
+    float Rotation = 0f);

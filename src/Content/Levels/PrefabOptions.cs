@@ -10,20 +10,20 @@ namespace Content.Levels;
 /// <summary>
 /// Sets a placed prefab's options: "name" is a public field or settable property of a component
 /// on the prefab's root object; "Type.name" picks the first component of that type in the prefab.
-/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those;
-/// a list of points ([[x, y], ...]) for a field of transforms (a flight path: marker objects placed
-/// in the level's moving part), and skin names for a field of materials. Values that would break
-/// a patrol (a speed of 0 or below, a wait under 1) are refused.
+/// Values are numbers, true/false, strings, enum names, [x, y] or [x, y, z], and arrays of those,
+/// and skin names for a field of materials. An option that holds a scene object, a transform or a
+/// component takes the name of another placed object (the component is the first of that type in
+/// it); a transform also takes a point [x, y], which becomes a marker in the level's moving part
+/// (a flight path, waypoints). Values that would break a patrol (a speed of 0 or below, a wait
+/// under 1) are refused.
 /// </summary>
 internal static class PrefabOptions
 {
-    public static void Apply(SceneObject instance, string prefab, string key, JsonElement value, string field)
+    public static void Apply(SceneObject instance, string prefab, string key, JsonElement value, string field, LevelLinks? links = null)
     {
         var (component, member) = Find(instance, prefab, key, field);
         var type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-        object? converted = type == typeof(Transform[])
-            ? Points(instance, member.Name, value, field)
-            : Convert(value, type, field);
+        object? converted = Convert(value, type, field, new Context(links, instance.Name));
         OptionRules.Check(component, member.Name, converted, field);
         if (member is FieldInfo fieldInfo)
         {
@@ -134,16 +134,27 @@ internal static class PrefabOptions
             return IsSupported(type.GetGenericArguments()[0]);
         }
 
-        return type == typeof(Transform) || type == typeof(Material) || type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
-            || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3);
+        return type == typeof(Material) || type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(double)
+            || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Vector3)
+            || IsLink(type);
     }
 
-    private static object? Convert(JsonElement value, Type type, string field)
+    private static bool IsLink(Type type) =>
+        type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
+
+    private readonly record struct Context(LevelLinks? Links, string Owner);
+
+    private static object? Convert(JsonElement value, Type type, string field, Context context)
     {
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
         {
-            return ConvertList(value, type, field);
+            return ConvertList(value, type, field, context);
+        }
+
+        if (IsLink(type))
+        {
+            return ConvertLink(value, type, field, context);
         }
 
         if (type == typeof(Vector2))
@@ -207,29 +218,36 @@ internal static class PrefabOptions
         throw new LevelFormatException(field, $"expected one of {string.Join(", ", Enum.GetNames(type).Select(n => $"\"{n}\""))}, got {JsonValues.Describe(value)}");
     }
 
-    // Each point becomes a marker in the level's moving part, so a retry's fresh copy has its own.
-    private static Transform[] Points(SceneObject instance, string name, JsonElement value, string field)
+    private static object ConvertLink(JsonElement value, Type type, string field, Context context)
     {
-        if (value.ValueKind != JsonValueKind.Array)
+        var links = context.Links ?? throw new LevelFormatException(field, "links to other objects can only be set in a level file");
+        if (type == typeof(Transform) && value.ValueKind == JsonValueKind.Array)
         {
-            throw new LevelFormatException(field, $"expected a list of points [[x, y], ...], got {JsonValues.Describe(value)}");
+            return links.Point(JsonValues.ReadVector2(value, field), context.Owner);
         }
 
-        var parent = instance.Transform.Parent ?? instance.Transform;
-        var points = new List<Transform>();
-        foreach (var item in value.EnumerateArray())
+        if (value.ValueKind != JsonValueKind.String)
         {
-            var at = JsonValues.ReadVector2(item, $"{field}[{points.Count}]");
-            var marker = SceneObject.CreateTemplate($"{instance.Name} {name} {points.Count}");
-            marker.Transform.SetParent(parent, worldPositionStays: false);
-            marker.Transform.LocalPosition = new Vector3(at, 0f);
-            points.Add(marker.Transform);
+            string expected = type == typeof(Transform) ? "the name of a placed object or a point [x, y]" : "the name of a placed object";
+            throw new LevelFormatException(field, $"expected {expected}, got {JsonValues.Describe(value)}");
         }
 
-        return [.. points];
+        var target = links.Find(value.GetString()!, field);
+        if (type == typeof(SceneObject))
+        {
+            return target;
+        }
+
+        if (type == typeof(Transform))
+        {
+            return target.Transform;
+        }
+
+        return target.GetComponentsInChildren<Component>(includeInactive: true).FirstOrDefault(type.IsInstanceOfType)
+            ?? throw new LevelFormatException(field, $"'{target.Name}' has no {type.Name}");
     }
 
-    private static object ConvertList(JsonElement value, Type type, string field)
+    private static object ConvertList(JsonElement value, Type type, string field, Context context)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -241,7 +259,7 @@ internal static class PrefabOptions
         int i = 0;
         foreach (var item in value.EnumerateArray())
         {
-            items.Add(Convert(item, elementType, $"{field}[{i}]"));
+            items.Add(Convert(item, elementType, $"{field}[{i}]", context));
             i++;
         }
 

@@ -28,6 +28,7 @@ public static class EnemyPrefab
         var (root, figure) = Body(Name, Suit, Accent, Eyes, EnemyClips.Build());
         var enemy = Enemy<HarmlessEnemy>(root, figure);
         enemy.faceRotations = [new Vector3(0f, -90f, 0f), new Vector3(0f, 90f, 0f)];
+        AttachThrowable(root, figure);
         return root;
     }
 
@@ -68,11 +69,8 @@ public static class EnemyPrefab
     /// The properties every pull-and-throw target carries, attached in this one place for every
     /// kind that can be thrown.
     /// </summary>
-    internal static void AttachThrowable(SceneObject root, Figure.Parts figure)
-    {
-        _ = root;
-        _ = figure;
-    }
+    internal static ThrowableProperty AttachThrowable(SceneObject root, Figure.Parts figure) =>
+        ThrowablePart.Attach(root, figure.Skeleton.Chest, figure.Pelvis.Transform);
 
     /// <summary>A skin picker over the suit's renderers.</summary>
     internal static SkinProperty AttachSkin(SceneObject root, Figure.Parts figure, params Material[] materials)

@@ -139,6 +139,7 @@ internal static class Figure
         joint.AngleLimit = angleLimit;
     }
 
+    /// <summary>A part hung on a bone; on a built figure (a cap, a shield) it joins the figure's outline.</summary>
     internal static MeshRenderer Part(Transform bone, string name, Mesh mesh, Vector3 localPosition, Material material)
     {
         var part = SceneObject.CreateTemplate(name);
@@ -149,6 +150,11 @@ internal static class Figure
         renderer.mesh = mesh;
         renderer.material = material;
         renderer.skinned = true;
+        if (bone.Owner.GetComponentInParent<SkinnedMeshOutline>() is { } outline)
+        {
+            outline.renderers = [.. outline.renderers, renderer];
+        }
+
         return renderer;
     }
 

@@ -12,6 +12,10 @@ public sealed class RecordingAudioDevice : IAudioDevice
     // Finished one-shots are forgotten once this many voices are known.
     private const int PruneAbove = 64;
 
+    // The record keeps the newest plays only, so a long session without sound does not grow forever.
+    private const int MaxPlays = 4096;
+    private const int PlaysDroppedWhenFull = 1024;
+
     private readonly List<AudioPlay> _plays = [];
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _finished = [];
@@ -21,7 +25,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
     private double _musicEnds;
     private double _musicLeftWhenPaused;
 
-    /// <summary>Every play since creation or <see cref="Clear"/>, oldest first.</summary>
+    /// <summary>Every play since creation or <see cref="Clear"/>, oldest first (the newest 4,096 or so at most).</summary>
     public IReadOnlyList<AudioPlay> Plays => _plays;
 
     public float MusicVolume { get; set; } = 1f;
@@ -113,7 +117,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
         _musicLoops = loop;
         _musicPaused = false;
         _musicEnds = Time.RealTime + clip.Length;
-        _plays.Add(new AudioPlay(AudioPlayKind.Music, clip.Name, volume, 1f, loop, Time.RealTime, Time.GameTime, 0));
+        Record(new AudioPlay(AudioPlayKind.Music, clip.Name, volume, 1f, loop, Time.RealTime, Time.GameTime, 0));
     }
 
     public void PauseMusic()
@@ -155,8 +159,18 @@ public sealed class RecordingAudioDevice : IAudioDevice
         float speed = pitch > 0 ? pitch : 1f;
         _voices[voice] = new Voice(loop, false, Time.RealTime + clip.Length / speed, 0, volume);
         var kind = loop ? AudioPlayKind.Loop : AudioPlayKind.OneShot;
-        _plays.Add(new AudioPlay(kind, clip.Name, volume, pitch, loop, Time.RealTime, Time.GameTime, voice));
+        Record(new AudioPlay(kind, clip.Name, volume, pitch, loop, Time.RealTime, Time.GameTime, voice));
         return voice;
+    }
+
+    private void Record(AudioPlay play)
+    {
+        if (_plays.Count >= MaxPlays)
+        {
+            _plays.RemoveRange(0, PlaysDroppedWhenFull);
+        }
+
+        _plays.Add(play);
     }
 
     private void Prune()

@@ -10,7 +10,7 @@ namespace Engine.Channels;
 /// <see cref="Copy"/>). A handler whose component or object was destroyed is skipped; an
 /// exception in one handler is logged and the rest still run.
 /// </summary>
-public class Response
+public class Response : ICopiedWithMap
 {
     private Binding[] _bindings = [];
 
@@ -85,6 +85,8 @@ public class Response
     /// A list of the same type with the same handlers, where handlers bound to components or
     /// objects inside the copied subtree call the copies instead.
     /// </summary>
+    object ICopiedWithMap.CopyWith(CloneMap map) => Copy(map);
+
     public virtual Response Copy(CloneMap map)
     {
         var copy = (Response)MemberwiseClone();

@@ -8,7 +8,7 @@ namespace Engine.Channels;
 /// <see cref="Response"/>. Handlers may take the payload or ignore it. Subclass it for record
 /// payloads with one line.
 /// </summary>
-public class Response<T>
+public class Response<T> : ICopiedWithMap
 {
     private Binding[] _bindings = [];
 
@@ -96,6 +96,8 @@ public class Response<T>
     /// A list of the same type with the same handlers, where handlers bound to components or
     /// objects inside the copied subtree call the copies instead.
     /// </summary>
+    object ICopiedWithMap.CopyWith(CloneMap map) => Copy(map);
+
     public virtual Response<T> Copy(CloneMap map)
     {
         var copy = (Response<T>)MemberwiseClone();

@@ -112,6 +112,8 @@ internal static class Cloner
                 return map.Resolve(value);
             case string:
                 return value;
+            case ICopiedWithMap copied:
+                return copied.CopyWith(map);
             case Array array:
                 var arrayCopy = (Array)array.Clone();
                 for (int i = 0; i < arrayCopy.Length; i++)

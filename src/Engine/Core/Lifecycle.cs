@@ -11,9 +11,16 @@ namespace Engine.Core;
 internal sealed class Lifecycle
 {
     private readonly List<Component> _live = [];
+    // Only the components whose type overrides a hook are called for it.
+    private readonly HookList _updates = new();
+    private readonly HookList _fixedUpdates = new();
+    private readonly HookList _lateUpdates = new();
+    private readonly Dictionary<Type, ComponentHooks> _hooksByType = [];
     private readonly List<Component> _startQueue = [];
-    private readonly List<SceneObject> _destroyObjects = [];
-    private readonly List<Component> _destroyComponents = [];
+    private List<SceneObject> _destroyObjects = [];
+    private List<Component> _destroyComponents = [];
+    private List<SceneObject> _destroyingObjects = [];
+    private List<Component> _destroyingComponents = [];
     private readonly List<SceneObject> _deferred = [];
     private readonly Stack<List<Component>> _listPool = new();
     private int _suspended;
@@ -67,6 +74,7 @@ internal sealed class Lifecycle
         {
             component.EnableCalled = true;
             _live.Add(component);
+            Join(component);
             if (!component.Started && !component.StartQueued)
             {
                 component.StartQueued = true;
@@ -126,11 +134,11 @@ internal sealed class Lifecycle
         ReturnSnapshot(snapshot);
     }
 
-    public void Update() => ForEachStarted(static c => c.OnUpdate(), "OnUpdate");
+    public void Update() => ForEachStarted(_updates, static c => c.OnUpdate(), "OnUpdate");
 
-    public void FixedUpdate() => ForEachStarted(static c => c.OnFixedUpdate(), "OnFixedUpdate");
+    public void FixedUpdate() => ForEachStarted(_fixedUpdates, static c => c.OnFixedUpdate(), "OnFixedUpdate");
 
-    public void LateUpdate() => ForEachStarted(static c => c.OnLateUpdate(), "OnLateUpdate");
+    public void LateUpdate() => ForEachStarted(_lateUpdates, static c => c.OnLateUpdate(), "OnLateUpdate");
 
     public void ApplicationPause(bool paused)
     {
@@ -161,23 +169,26 @@ internal sealed class Lifecycle
         {
             if (_destroyComponents.Count > 0)
             {
-                var components = new List<Component>(_destroyComponents);
-                _destroyComponents.Clear();
-                foreach (var component in components)
+                // Destructions requested by these hooks go to the next round of the loop.
+                (_destroyComponents, _destroyingComponents) = (_destroyingComponents, _destroyComponents);
+                foreach (var component in _destroyingComponents)
                 {
                     FinishComponent(component);
                     component.Owner.RemoveComponentRaw(component);
                 }
+
+                _destroyingComponents.Clear();
             }
 
             if (_destroyObjects.Count > 0)
             {
-                var objects = new List<SceneObject>(_destroyObjects);
-                _destroyObjects.Clear();
-                foreach (var sceneObject in objects)
+                (_destroyObjects, _destroyingObjects) = (_destroyingObjects, _destroyObjects);
+                foreach (var sceneObject in _destroyingObjects)
                 {
                     DestroyNow(sceneObject);
                 }
+
+                _destroyingObjects.Clear();
             }
         }
     }
@@ -224,6 +235,22 @@ internal sealed class Lifecycle
     {
         component.EnableCalled = false;
         _live.Remove(component);
+        var hooks = HooksOf(component);
+        if ((hooks & ComponentHooks.Update) != 0)
+        {
+            _updates.Remove(component);
+        }
+
+        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Remove(component);
+        }
+
+        if ((hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Remove(component);
+        }
+
         Invoke(component, static c => c.OnDisable(), "OnDisable");
         Left?.Invoke(component);
     }
@@ -243,26 +270,63 @@ internal sealed class Lifecycle
         }
     }
 
-    private void ForEachStarted(Action<Component> hook, string name)
+    private void Join(Component component)
     {
-        var snapshot = TakeSnapshot(_live, out int count);
-        for (int i = 0; i < count; i++)
+        var hooks = HooksOf(component);
+        if ((hooks & ComponentHooks.Update) != 0)
         {
-            var component = snapshot[i];
-            if (component.Started && component.EnableCalled && !component.IsDestroyed)
+            _updates.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        {
+            _fixedUpdates.Add(component);
+        }
+
+        if ((hooks & ComponentHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Add(component);
+        }
+    }
+
+    private ComponentHooks HooksOf(Component component)
+    {
+        var type = component.GetType();
+        if (!_hooksByType.TryGetValue(type, out var hooks))
+        {
+            hooks = ComponentHookScan.Of(type);
+            _hooksByType[type] = hooks;
+        }
+
+        return hooks;
+    }
+
+    // Components enabled during a pass wait for the next one, as they would with a copy of the list.
+    private static void ForEachStarted(HookList list, Action<Component> hook, string name)
+    {
+        int count = list.BeginPass();
+        try
+        {
+            for (int i = 0; i < count; i++)
             {
-                try
+                var component = list[i];
+                if (component is not null && component.Started && component.EnableCalled && !component.IsDestroyed)
                 {
-                    hook(component);
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, $"{component.GetType().Name}.{name}");
+                    try
+                    {
+                        hook(component);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Exception(e, $"{component.GetType().Name}.{name}");
+                    }
                 }
             }
         }
-
-        ReturnSnapshot(snapshot);
+        finally
+        {
+            list.EndPass();
+        }
     }
 
     // Hooks may add or remove components, so passes iterate over a pooled copy of the list.

@@ -33,6 +33,13 @@ public sealed class LineRenderer : Component
     [field: Authored]
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>
+    /// A material shared with other lines (an asset, never copied): its texture, scale and offset
+    /// tile the strip from the first point to the last, tinted by the line's colours. Null draws plain colour.
+    /// </summary>
+    [field: Authored]
+    public Rendering.Material? SharedMaterial { get; set; }
+
     /// <summary>Points are world positions (true by default) rather than local to the transform.</summary>
     [field: Authored]
     public bool UseWorldSpace { get; set; } = true;

@@ -11,11 +11,13 @@ public sealed class SimulatedPointer : IPointerDevice
     private readonly Queue<(bool Down, Vector2 Position)> _events = new();
     private bool _held;
     private Vector2 _position;
+    // The newest queued event, so appending needs no walk of the queue.
+    private (bool Down, Vector2 Position) _last;
 
     /// <summary>Window position (origin top-left, y down) of the next frames.</summary>
     public Vector2 Position => _position;
 
-    public void Press(Vector2 windowPosition) => _events.Enqueue((true, windowPosition));
+    public void Press(Vector2 windowPosition) => Queue((true, windowPosition));
 
     public void Press(float x, float y) => Press(new Vector2(x, y));
 
@@ -29,13 +31,19 @@ public sealed class SimulatedPointer : IPointerDevice
         else
         {
             // Keep the order: the move happens after queued presses and releases.
-            _events.Enqueue((_events.Last().Down, windowPosition));
+            Queue((_last.Down, windowPosition));
         }
     }
 
     public void MoveTo(float x, float y) => MoveTo(new Vector2(x, y));
 
-    public void Release() => _events.Enqueue((false, _events.Count > 0 ? _events.Last().Position : _position));
+    public void Release() => Queue((false, _events.Count > 0 ? _last.Position : _position));
+
+    private void Queue((bool Down, Vector2 Position) sample)
+    {
+        _events.Enqueue(sample);
+        _last = sample;
+    }
 
     public PointerSample Read()
     {

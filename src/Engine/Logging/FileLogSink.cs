@@ -1,20 +1,37 @@
 namespace Engine.Logging;
 
-/// <summary>Appends log lines to a file, flushing each line so a crash loses nothing.</summary>
+/// <summary>
+/// Writes log lines to a file, flushing each line so a crash loses nothing. Opening it keeps the
+/// previous run's log as "&lt;name&gt;.1" and starts the file afresh, so it never grows for ever.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
 
+    /// <summary>Opens <paramref name="path"/>; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
     public FileLogSink(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        Path = System.IO.Path.GetFullPath(path);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        if (File.Exists(Path))
+        {
+            File.Move(Path, PreviousPathOf(Path), overwrite: true);
+        }
+
+        _writer = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite))
         {
             AutoFlush = true,
         };
     }
 
-    public void Write(LogLevel level, string message) => _writer.WriteLine(Log.Format(level, message));
+    public string Path { get; }
+
+    /// <summary>Where the previous run's log is kept.</summary>
+    public static string PreviousPathOf(string path) => path + ".1";
+
+    public void Write(LogLevel level, string message) => _writer.WriteLine(Log.Line(level, message));
 
     public void Dispose() => _writer.Dispose();
+
+    public override string ToString() => Path;
 }

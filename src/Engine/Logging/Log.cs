@@ -10,12 +10,18 @@ public enum LogLevel
 
 /// <summary>
 /// The engine's log: plain sentences, one per line. Lines go to every registered sink
-/// (stderr, the log file, a test's capture). Safe to call before any sink exists.
+/// (stderr, the log file, a test's capture). Safe to call before any sink exists, and it never
+/// throws into the code that logs: a sink that fails drops the line and says so once on stderr.
 /// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> Sinks = [];
+    private static readonly HashSet<ILogSink> Failed = [];
     private static readonly object Gate = new();
+    private static readonly System.Diagnostics.Stopwatch SinceStart = System.Diagnostics.Stopwatch.StartNew();
+
+    /// <summary>Real time since the log was first used, at start-up: the stamp of every written line.</summary>
+    public static TimeSpan Elapsed => SinceStart.Elapsed;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -29,14 +35,28 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
+        message = OneLine(message);
         lock (Gate)
         {
             foreach (var sink in Sinks)
             {
-                sink.Write(level, message);
+                try
+                {
+                    sink.Write(level, message);
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(sink, e);
+                }
             }
         }
     }
+
+    /// <summary>The message with its line breaks escaped, so one event is one line.</summary>
+    public static string OneLine(string message) =>
+        message.Contains('\n') || message.Contains('\r')
+            ? message.Replace("\r\n", "\\n", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal)
+            : message;
 
     public static void AddSink(ILogSink sink)
     {
@@ -51,6 +71,7 @@ public static class Log
         lock (Gate)
         {
             Sinks.Remove(sink);
+            Failed.Remove(sink);
             (sink as IDisposable)?.Dispose();
         }
     }
@@ -62,10 +83,39 @@ public static class Log
         {
             foreach (var sink in Sinks)
             {
-                (sink as IDisposable)?.Dispose();
+                try
+                {
+                    (sink as IDisposable)?.Dispose();
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(sink, e);
+                }
             }
 
             Sinks.Clear();
+            Failed.Clear();
+        }
+    }
+
+    /// <summary>The whole line a file or the console gets: the time since start, then <see cref="Format"/>.</summary>
+    public static string Line(LogLevel level, string message) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{Elapsed.TotalSeconds:0.000}] {Format(level, message)}");
+
+    private static void ReportFailure(ILogSink sink, Exception e)
+    {
+        if (!Failed.Add(sink))
+        {
+            return;
+        }
+
+        try
+        {
+            Console.Error.WriteLine($"Warning: the log cannot write to {sink}: {e.Message}; its lines are dropped");
+        }
+        catch (Exception)
+        {
+            // stderr itself is gone: nothing left to tell.
         }
     }
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Mathematics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -40,6 +42,9 @@ public sealed class Material
         Name = source.Name;
         Color = source.Color;
         Shader = source.Shader;
+        MainTexture = source.MainTexture;
+        MainTextureScale = source.MainTextureScale;
+        MainTextureOffset = source.MainTextureOffset;
         _floats = new Dictionary<int, float>(source._floats);
         _colors = new Dictionary<int, Color>(source._colors);
     }
@@ -51,6 +56,15 @@ public sealed class Material
 
     /// <summary>Which shader draws it (<see cref="LitShader"/>, <see cref="UnlitShader"/>); backends skip names they do not know.</summary>
     public string Shader { get; set; }
+
+    /// <summary>An image tiled over lines that use this material (null: plain colour).</summary>
+    public Sprite? MainTexture { get; set; }
+
+    /// <summary>Repeats of <see cref="MainTexture"/> over a line's length (x) and across it (y); (1, 1) by default.</summary>
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Shift of <see cref="MainTexture"/> in texture units; scrolling it animates the image.</summary>
+    public Vector2 MainTextureOffset { get; set; }
 
     /// <summary>The id of a property name: the same for the same name for the life of the process.</summary>
     public static int PropertyToID(string name)

@@ -1,8 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using Engine.Logging;
-using Engine.Storage;
-
 namespace Engine.Services;
 
 /// <summary>
@@ -16,16 +11,6 @@ public sealed class AdScript
 {
     /// <summary>The script's path under the data folder.</summary>
     public const string RelativePath = "services/ads.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        RespectNullableAnnotations = true,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
-    };
 
     /// <summary>Real seconds from initialising to ready (0.5).</summary>
     public double ReadySeconds { get; set; } = 0.5;
@@ -49,22 +34,8 @@ public sealed class AdScript
     /// The script in <paramref name="dataDirectory"/>: the defaults when there is none, and the
     /// defaults with a logged warning when it cannot be read or holds unusable values.
     /// </summary>
-    public static AdScript ReadFrom(string dataDirectory)
-    {
-        string path = Path.Combine(dataDirectory, RelativePath);
-        if (!File.Exists(path))
-        {
-            return new AdScript();
-        }
-
-        if (Parse(path, out var script) is { } problem)
-        {
-            Log.Warning($"LocalAdMediation: {RelativePath} unreadable: {problem}");
-            return new AdScript();
-        }
-
-        return script;
-    }
+    public static AdScript ReadFrom(string dataDirectory) =>
+        ServiceScriptFile.Read<AdScript>(dataDirectory, RelativePath, "LocalAdMediation", s => s.Problem()) ?? new AdScript();
 
     /// <summary>Why the values cannot be used, or null.</summary>
     internal string? Problem()
@@ -81,30 +52,5 @@ public sealed class AdScript
 
         return AppOpen.Problem("appOpen") ?? Interstitial.Problem("interstitial") ?? Rewarded.Problem("rewarded")
             ?? Banner.Problem("banner") ?? Mrec.Problem("mrec");
-    }
-
-    /// <summary>Reads the file into <paramref name="script"/>; why it cannot be used, or null.</summary>
-    private static string? Parse(string path, out AdScript script)
-    {
-        script = new AdScript();
-        if (!AtomicFile.TryReadAllText(path, out string text, out string error))
-        {
-            return error;
-        }
-
-        try
-        {
-            if (JsonSerializer.Deserialize<AdScript>(text, Options) is not { } read)
-            {
-                return "the file holds null";
-            }
-
-            script = read;
-            return read.Problem();
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
     }
 }

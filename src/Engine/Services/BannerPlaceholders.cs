@@ -40,8 +40,10 @@ internal sealed class BannerPlaceholders
     /// <summary>Brings the strips in line with the views: made, resized, shown, hidden, dropped with their view.</summary>
     public void Show(IReadOnlyList<LocalBannerView> views)
     {
-        foreach (var view in views)
+        // Indexed: this runs every frame, and a foreach over the interface would allocate.
+        for (int i = 0; i < views.Count; i++)
         {
+            var view = views[i];
             bool visible = view.Shown && view.HasAd;
             if (!_strips.TryGetValue(view, out var strip))
             {

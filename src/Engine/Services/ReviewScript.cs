@@ -1,7 +1,3 @@
-using System.Text.Json;
-using Engine.Logging;
-using Engine.Storage;
-
 namespace Engine.Services;
 
 /// <summary>
@@ -14,14 +10,6 @@ public sealed class ReviewScript
 {
     /// <summary>The script's path under the data folder.</summary>
     public const string RelativePath = "services/review.json";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>Real seconds from the request to its answer (0.3).</summary>
     public double RequestSeconds { get; set; } = 0.3;
@@ -39,22 +27,8 @@ public sealed class ReviewScript
     /// The script in <paramref name="dataDirectory"/>: the defaults when there is none, and the
     /// defaults with a logged warning when it cannot be read or holds unusable values.
     /// </summary>
-    public static ReviewScript ReadFrom(string dataDirectory)
-    {
-        string path = Path.Combine(dataDirectory, RelativePath);
-        if (!File.Exists(path))
-        {
-            return new ReviewScript();
-        }
-
-        if (Parse(path, out var script) is { } problem)
-        {
-            Log.Warning($"LocalReview: {RelativePath} unreadable, every review succeeds: {problem}");
-            return new ReviewScript();
-        }
-
-        return script;
-    }
+    public static ReviewScript ReadFrom(string dataDirectory) =>
+        ServiceScriptFile.Read<ReviewScript>(dataDirectory, RelativePath, "LocalReview", s => s.Problem(), "every review succeeds") ?? new ReviewScript();
 
     /// <summary>Why the values cannot be used, or null.</summary>
     internal string? Problem()
@@ -76,28 +50,4 @@ public sealed class ReviewScript
         code is null || (code.Length is > 0 and <= 64 && code.All(c => char.IsAsciiLetterOrDigit(c) || c == '_'))
             ? null
             : $"{field} must be an error code name (letters, digits, underscores) or null";
-
-    private static string? Parse(string path, out ReviewScript script)
-    {
-        script = new ReviewScript();
-        if (!AtomicFile.TryReadAllText(path, out string text, out string error))
-        {
-            return error;
-        }
-
-        try
-        {
-            if (JsonSerializer.Deserialize<ReviewScript>(text, Options) is not { } read)
-            {
-                return "the file holds null";
-            }
-
-            script = read;
-            return read.Problem();
-        }
-        catch (JsonException e)
-        {
-            return e.Message;
-        }
-    }
 }

@@ -12,7 +12,7 @@ namespace Engine.Services;
 /// </summary>
 internal static class ServiceScriptFile
 {
-    public static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         PropertyNameCaseInsensitive = true,
@@ -25,9 +25,10 @@ internal static class ServiceScriptFile
     /// <summary>
     /// The script at <paramref name="relativePath"/> under <paramref name="dataDirectory"/>; null when
     /// there is no file, or (logged under <paramref name="owner"/>) when it is unreadable or
-    /// <paramref name="problem"/> finds a value it cannot use.
+    /// <paramref name="problem"/> finds a value it cannot use; <paramref name="fallback"/> tells
+    /// the reader of the log what happens instead.
     /// </summary>
-    public static T? Read<T>(string dataDirectory, string relativePath, string owner, Func<T, string?> problem)
+    public static T? Read<T>(string dataDirectory, string relativePath, string owner, Func<T, string?> problem, string? fallback = null)
         where T : class
     {
         string path = Path.Combine(dataDirectory, relativePath);
@@ -57,7 +58,7 @@ internal static class ServiceScriptFile
 
         if (reason is not null)
         {
-            Log.Warning($"{owner}: {relativePath} unreadable: {reason}");
+            Log.Warning(fallback is null ? $"{owner}: {relativePath} unreadable: {reason}" : $"{owner}: {relativePath} unreadable, {fallback}: {reason}");
             return null;
         }
 

@@ -13,26 +13,33 @@ namespace Engine.Tasks;
 public static class GameTask
 {
     /// <summary>Waits <paramref name="seconds"/> of game time (stretched by <see cref="Time.TimeScale"/>); 0 or less resumes in the next Tasks phase.</summary>
-    public static Task Delay(float seconds, CancellationToken token = default) =>
+    public static GameWait Delay(float seconds, CancellationToken token = default) =>
         TaskSystem.Current.AddWait(WaitKind.GameTime, Time.GameTime + Sanitize(seconds), null, null, token);
 
+    /// <summary>
+    /// Like <see cref="Delay"/>, but a cancel ends the wait with false instead of an exception, for code
+    /// that is often cancelled and has nothing to unwind (an exception costs allocations).
+    /// </summary>
+    public static ValueTask<bool> DelayUnlessCancelled(float seconds, CancellationToken token = default) =>
+        TaskSystem.Current.AddQuietWait(Time.GameTime + Sanitize(seconds), token);
+
     /// <summary>Waits <paramref name="seconds"/> of real time, whatever the time scale.</summary>
-    public static Task DelayRealtime(float seconds, CancellationToken token = default) =>
+    public static GameWait DelayRealtime(float seconds, CancellationToken token = default) =>
         TaskSystem.Current.AddWait(WaitKind.RealTime, Time.RealTime + Sanitize(seconds), null, null, token);
 
     /// <summary>Resumes in the next frame's Tasks phase (awaited in frame N: frame N + 1; between frames: the coming one).</summary>
-    public static Task NextFrame(CancellationToken token = default) =>
+    public static GameWait NextFrame(CancellationToken token = default) =>
         TaskSystem.Current.AddWait(WaitKind.Frame, 0, null, null, token);
 
     /// <summary>Resumes once <paramref name="condition"/> holds; it is tested once per frame in the Tasks phase, first in the coming one.</summary>
-    public static Task WaitUntil(Func<bool> condition, CancellationToken token = default)
+    public static GameWait WaitUntil(Func<bool> condition, CancellationToken token = default)
     {
         ArgumentNullException.ThrowIfNull(condition);
         return TaskSystem.Current.AddWait(WaitKind.Until, 0, condition, null, token);
     }
 
     /// <summary>Resumes once <paramref name="condition"/> no longer holds; tested like <see cref="WaitUntil"/>.</summary>
-    public static Task WaitWhile(Func<bool> condition, CancellationToken token = default)
+    public static GameWait WaitWhile(Func<bool> condition, CancellationToken token = default)
     {
         ArgumentNullException.ThrowIfNull(condition);
         return TaskSystem.Current.AddWait(WaitKind.While, 0, condition, null, token);
@@ -50,7 +57,7 @@ public static class GameTask
     }
 
     /// <summary>Waits until the main loop finds <paramref name="condition"/> satisfied.</summary>
-    internal static Task WaitFor(IMainLoopCondition condition, CancellationToken token) =>
+    internal static GameWait WaitFor(IMainLoopCondition condition, CancellationToken token) =>
         TaskSystem.Current.AddWait(WaitKind.Condition, 0, null, condition, token);
 
     // NaN would never fall due; a negative wait is no wait.

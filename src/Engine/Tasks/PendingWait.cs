@@ -1,3 +1,6 @@
+using System.Runtime.ExceptionServices;
+using System.Threading.Tasks.Sources;
+
 namespace Engine.Tasks;
 
 /// <summary>What a pending main-loop wait is waiting for.</summary>
@@ -17,16 +20,35 @@ internal interface IMainLoopCondition
     bool IsSatisfied();
 }
 
-/// <summary>One awaited wait; records are pooled, the task they complete is not.</summary>
-internal sealed class PendingWait
+/// <summary>
+/// One awaited wait, and the awaitable it hands out: records are pooled by their task system and
+/// go back to it once the awaiting code has read the outcome, so a wait allocates nothing in the
+/// steady state. The version number tells a stale awaiter from the current one.
+/// </summary>
+internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTaskSource<bool>
 {
+    private enum Outcome
+    {
+        Pending,
+        Succeeded,
+        Canceled,
+        Faulted,
+    }
+
     public WaitKind Kind;
     public double Due;
     public int Frame;
     public Func<bool>? Predicate;
     public IMainLoopCondition? Condition;
     public CancellationToken Token;
-    public TaskCompletionSource Source = null!;
+
+    private Outcome _outcome;
+    private Exception? _error;
+    private CancellationToken _canceledBy;
+    private Action<object?>? _continuation;
+    private object? _continuationState;
+
+    public short Version { get; private set; }
 
     /// <summary>True when the wait is over; throws whatever its predicate throws.</summary>
     public bool IsDue(double gameTime, double realTime, int frame) => Kind switch
@@ -41,11 +63,114 @@ internal sealed class PendingWait
         _ => true,
     };
 
-    public void Clear()
+    public void Succeed() => Complete(Outcome.Succeeded, null);
+
+    public void Cancel() => Complete(Outcome.Canceled, null);
+
+    public void Fail(Exception error) => Complete(Outcome.Faulted, error);
+
+    public ValueTaskSourceStatus GetStatus(short token)
     {
+        Check(token);
+        return _outcome switch
+        {
+            Outcome.Succeeded => ValueTaskSourceStatus.Succeeded,
+            Outcome.Canceled => ValueTaskSourceStatus.Canceled,
+            Outcome.Faulted => ValueTaskSourceStatus.Faulted,
+            _ => ValueTaskSourceStatus.Pending,
+        };
+    }
+
+    // Every continuation is resumed by the loop in its Tasks phase, on its own thread, so there is
+    // no context to capture.
+    public void OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags)
+    {
+        Check(token);
+        // A second awaiter resumes at once and reads the wait as unfinished, which throws into it
+        // (an exception here would escape to no one); the first awaiter is unaffected.
+        if (_continuation is not null || _outcome != Outcome.Pending)
+        {
+            continuation(state);
+            return;
+        }
+
+        _continuation = continuation;
+        _continuationState = state;
+    }
+
+    /// <summary>The quiet form's outcome: true when waited out, false when cancelled.</summary>
+    bool IValueTaskSource<bool>.GetResult(short token)
+    {
+        Check(token);
+        var outcome = _outcome;
+        var error = _error;
+        if (outcome == Outcome.Pending)
+        {
+            throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
+        }
+
+        Recycle();
+        if (outcome == Outcome.Faulted)
+        {
+            ExceptionDispatchInfo.Throw(error!);
+        }
+
+        return outcome == Outcome.Succeeded;
+    }
+
+    public void GetResult(short token)
+    {
+        Check(token);
+        var outcome = _outcome;
+        var error = _error;
+        var canceledBy = _canceledBy;
+        if (outcome == Outcome.Pending)
+        {
+            throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
+        }
+
+        Recycle();
+        if (outcome == Outcome.Canceled)
+        {
+            throw new TaskCanceledException(null, null, canceledBy);
+        }
+
+        if (outcome == Outcome.Faulted)
+        {
+            ExceptionDispatchInfo.Throw(error!);
+        }
+    }
+
+    private void Complete(Outcome outcome, Exception? error)
+    {
+        _canceledBy = Token;
+        _outcome = outcome;
+        _error = error;
         Predicate = null;
         Condition = null;
         Token = default;
-        Source = null!;
+        var continuation = _continuation;
+        var state = _continuationState;
+        _continuation = null;
+        _continuationState = null;
+        // Runs inline: this is the loop's Tasks phase.
+        continuation?.Invoke(state);
+    }
+
+    private void Recycle()
+    {
+        Version++;
+        _outcome = Outcome.Pending;
+        _error = null;
+        _canceledBy = default;
+        owner.Return(this);
+    }
+
+    private void Check(short token)
+    {
+        if (token != Version)
+        {
+            throw new InvalidOperationException("This game wait was already awaited; await each wait once.");
+        }
     }
 }

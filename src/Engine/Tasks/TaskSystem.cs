@@ -115,24 +115,49 @@ public sealed class TaskSystem : EngineSystem
         }
     }
 
-    internal Task AddWait(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token)
+    internal GameWait AddWait(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token)
     {
         if (token.IsCancellationRequested)
         {
-            return Task.FromCanceled(token);
+            return new GameWait(ValueTask.FromCanceled(token));
         }
 
+        var wait = Rent(kind, due, predicate, condition, token);
+        return new GameWait(new ValueTask(wait, wait.Version));
+    }
+
+    private PendingWait Rent(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token)
+    {
         AdoptCallingThread();
-        var wait = _waitPool.Count > 0 ? _waitPool.Pop() : new PendingWait();
+        var wait = _waitPool.Count > 0 ? _waitPool.Pop() : new PendingWait(this);
         wait.Kind = kind;
         wait.Due = due;
         wait.Frame = NextFrame;
         wait.Predicate = predicate;
         wait.Condition = condition;
         wait.Token = token;
-        wait.Source = new TaskCompletionSource();
         _waits.Add(wait);
-        return wait.Source.Task;
+        return wait;
+    }
+
+    internal ValueTask<bool> AddQuietWait(double due, CancellationToken token)
+    {
+        if (token.IsCancellationRequested)
+        {
+            return ValueTask.FromResult(false);
+        }
+
+        var wait = Rent(WaitKind.GameTime, due, null, null, token);
+        return new ValueTask<bool>(wait, wait.Version);
+    }
+
+    /// <summary>Takes back a wait whose outcome has been read.</summary>
+    internal void Return(PendingWait wait)
+    {
+        if (!_shutDown)
+        {
+            _waitPool.Push(wait);
+        }
     }
 
     protected internal override void BeginFrame()
@@ -242,7 +267,7 @@ public sealed class TaskSystem : EngineSystem
 
             if (wait.Token.IsCancellationRequested)
             {
-                Finish(i, wait).TrySetCanceled(wait.Token);
+                Finish(i, wait).Cancel();
                 continue;
             }
 
@@ -253,14 +278,14 @@ public sealed class TaskSystem : EngineSystem
             }
             catch (Exception e)
             {
-                Finish(i, wait).TrySetException(e);
+                Finish(i, wait).Fail(e);
                 continue;
             }
 
             if (due)
             {
                 // Continuations run inline here, on the loop's context.
-                Finish(i, wait).TrySetResult();
+                Finish(i, wait).Succeed();
             }
 
             if (_shutDown)
@@ -282,13 +307,10 @@ public sealed class TaskSystem : EngineSystem
         _waits.RemoveRange(write, _waits.Count - write);
     }
 
-    private TaskCompletionSource Finish(int index, PendingWait wait)
+    private PendingWait Finish(int index, PendingWait wait)
     {
-        var source = wait.Source;
         _waits[index] = null;
-        wait.Clear();
-        _waitPool.Push(wait);
-        return source;
+        return wait;
     }
 
     private readonly record struct QueuedCall(SendOrPostCallback? Callback, object? State, Action? Action);

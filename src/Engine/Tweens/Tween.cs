@@ -160,7 +160,7 @@ public sealed partial class Tween : IMainLoopCondition
             return Task.CompletedTask;
         }
 
-        return GameTask.WaitFor(this, token);
+        return GameTask.WaitFor(this, token).AsTask();
     }
 
     bool IMainLoopCondition.IsSatisfied() => !IsActive;

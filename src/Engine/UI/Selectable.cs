@@ -134,11 +134,15 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             return;
         }
 
-        _tintTween = Tweens.Tweens.Color(() => graphic.Tint, c => graphic.Tint = c, tint, Colors.FadeDuration)
+        _tintTween = FadeTint(graphic, tint);
+    }
+
+    // Apart from RefreshState so that its closure is made only when a fade starts, not on every call.
+    private Tweens.Tween FadeTint(Graphic graphic, Color tint) =>
+        Tweens.Tweens.Color(() => graphic.Tint, c => graphic.Tint = c, tint, Colors.FadeDuration)
             .SetEase(Tweens.Ease.Linear)
             .SetRealTime()
             .SetTarget(this);
-    }
 
     private void ScaleTo(float scale, float seconds, Tweens.Ease ease)
     {

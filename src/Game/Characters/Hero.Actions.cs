@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blocks;
 using Engine.Core;
 using Engine.Mathematics;
@@ -29,13 +30,6 @@ public sealed partial class Hero
 
         spiderSense.SetActive(false);
         MoveOrAttack(hit.Value).Forget();
-    }
-
-    /// <summary>The pull-and-throw entry; its pulls come with the strength buff's throws.</summary>
-    public Task ShootToThrow(IThrowableObject throwableObject)
-    {
-        ArgumentNullException.ThrowIfNull(throwableObject);
-        return Task.CompletedTask;
     }
 
     /// <summary>A small push back from a shield.</summary>
@@ -104,13 +98,21 @@ public sealed partial class Hero
 
         ClearSpiderWebs();
         spiderSense.SetActive(false);
-        _holdingThrowableObject?.DropWhenHeroDead();
+        // The hero's death is counted first: dropping the last enemy then cannot win the level.
+        var held = _holdingThrowableObject;
+        _holdingThrowableObject = null;
         base.SetDead();
+        held?.DropWhenHeroDead();
         TimeManager.Instance?.SlowMotionWhenCharacterDead().Forget();
     }
 
     /// <summary>Returns at once after the chain was cancelled; otherwise cross-fades and waits the clip on the chain's token.</summary>
-    public override async Task ChangeAndWaitAnimationState(string newState, float transitionDuration = 0.25f)
+    public override Task ChangeAndWaitAnimationState(string newState, float transitionDuration = 0.25f) =>
+        WaitAnimationState(newState, transitionDuration).AsTask();
+
+    // The chain's own form of the above: pooled, so a flight allocates nothing.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask WaitAnimationState(string newState, float transitionDuration)
     {
         if (_tokenSource.IsCancellationRequested)
         {
@@ -118,22 +120,53 @@ public sealed partial class Hero
         }
 
         ChangeAnimationState(newState, transitionDuration);
-        await GameTask.Delay(GetAnimationClipLength(newState), _tokenSource.Token);
+        await Delay(GetAnimationClipLength(newState)).Inline();
     }
 
-    // Kills the running move and starts a fresh chain: waits of the old one end cancelled.
+    // Kills the running move and starts a fresh chain: waits of the old one end cancelled. With no
+    // wait of the chain pending there is nothing to cancel, and the token is kept.
     private void CancelActions()
     {
         _tweener?.Kill();
+        if (_chainWaits == 0 && !_tokenSource.IsCancellationRequested)
+        {
+            return;
+        }
+
         _tokenSource.Cancel();
         _tokenSource = new CancellationTokenSource();
     }
 
     // Game-time wait on the chain's current token; gives back the time waited.
-    private async Task<float> Delay(float time)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<float> Delay(float time)
     {
-        await GameTask.Delay(time, _tokenSource.Token);
+        _chainWaits++;
+        try
+        {
+            await GameTask.Delay(time, _tokenSource.Token);
+        }
+        finally
+        {
+            _chainWaits--;
+        }
+
         return time;
+    }
+
+    // The same wait for the end of a chain, where a cancel needs no unwinding: false when cancelled.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<bool> DelayUnlessCancelled(float time)
+    {
+        _chainWaits++;
+        try
+        {
+            return await GameTask.DelayUnlessCancelled(time, _tokenSource.Token);
+        }
+        finally
+        {
+            _chainWaits--;
+        }
     }
 
     private string GetAnimationState(AnimationType animationType) => animationType switch

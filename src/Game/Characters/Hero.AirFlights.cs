@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Tasks;
 using Managers;
 
@@ -7,7 +8,8 @@ namespace Characters;
 // Flights from the air: re-targeted mid-flight, onto another block, or bounced back.
 public sealed partial class Hero
 {
-    private async Task MoveFromAir(Vector3 grapplePoint, Vector3 landingPoint, PlaceType oldTargetPlaceType)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask MoveFromAir(Vector3 grapplePoint, Vector3 landingPoint, PlaceType oldTargetPlaceType)
     {
         _isMoving = true;
         // Straight above or below keeps the facing.
@@ -17,7 +19,7 @@ public sealed partial class Hero
         string windUp = StateNames.AirShootTo(target);
         float length = GetAnimationClipLength(windUp);
         ChangeAnimationStateAcceptDuplicate(windUp, 0.25f);
-        float spent = await Delay(0.125f * length);
+        float spent = await Delay(0.125f * length).Inline();
 
         if (Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {
@@ -25,36 +27,36 @@ public sealed partial class Hero
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
             if (_targetPlaceType != oldTargetPlaceType)
             {
-                spent += await Delay(0.125f * length);
+                spent += await Delay(0.125f * length).Inline();
             }
         }
 
         float moveTime = GetMoveTime(landingPoint);
-        _tweener = MoveTo(landingPoint, moveTime).OnComplete(ArriveAndLand);
+        _tweener = MoveTo(landingPoint, moveTime).OnComplete(_arriveAndLand ??= ArriveAndLand);
         if (_targetPlaceType == PlaceType.Ground)
         {
             ClearSpiderWebs();
         }
 
         float remain = length - spent;
-        await Delay(remain);
+        await Delay(remain).Inline();
         if (!_isMoving)
         {
             return;
         }
 
         ChangeAnimationState(StateNames.FlyFromAirTo(target), 0.25f);
-        await BeforeLanding(StateNames.BeforeLandingFromAir(target), moveTime - remain);
+        await BeforeLanding(StateNames.BeforeLandingFromAir(target), moveTime - remain).Inline();
     }
 
-    private Task MoveFromAirAfterRepel(Vector3 landingPoint)
+    private ValueTask MoveFromAirAfterRepel(Vector3 landingPoint)
     {
         _isMoving = true;
         _repel = false;
         Flip(landingPoint.X <= Transform.Position.X);
         ChangeAnimationStateAcceptDuplicate("Repel By Shield", 0.25f);
-        _tweener = MoveTo(landingPoint, GetMoveTime(landingPoint)).OnComplete(ArriveAndLandKeepingWebs);
-        return Task.CompletedTask;
+        _tweener = MoveTo(landingPoint, GetMoveTime(landingPoint)).OnComplete(_arriveAndLandKeepingWebs ??= ArriveAndLandKeepingWebs);
+        return ValueTask.CompletedTask;
     }
 
     private void ArriveAndLandKeepingWebs()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Tasks;
 using Managers;
 using Weapons;
 
@@ -19,7 +21,8 @@ public sealed partial class Hero
         SpiderWeb? Web,
         ArrivalExtra Arrival);
 
-    private async Task Attack(AttackFlight flight, Vector3 grapplePoint, Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask Attack(AttackFlight flight, Vector3 grapplePoint, Vector3 landingPoint)
     {
         _isMoving = true;
         if (flight.FaceLanding)
@@ -46,7 +49,7 @@ public sealed partial class Hero
             ChangeAnimationState(flight.SecondWindUpState, 0.25f);
         }
 
-        await Delay(wait);
+        await Delay(wait).Inline();
         ChangeAnimationState(flight.AttackState, 0.25f);
         if (flight.Web is not null && Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {
@@ -55,85 +58,88 @@ public sealed partial class Hero
         }
 
         var arrival = flight.Arrival;
-        _tweener = MoveTo(landingPoint, GetMoveTime(landingPoint)).OnComplete(() => ArriveFromSkeleton(arrival));
+        _tweener = MoveTo(landingPoint, GetMoveTime(landingPoint)).OnComplete(ArrivalAction(arrival));
     }
 
-    private Task AttackFromGroundToWall(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
+    private ValueTask AttackFromGroundToWall(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
         new AttackFlight(true, "Ground Shoot To Wall", null, false, 0f, 0.25f,
             "Attack From Ground To Wall", spiderWebRight, ArrivalExtra.ClearWebs),
         grapplePoint,
         landingPoint);
 
-    private async Task AttackFromWall(Vector3 grapplePoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask AttackFromWall(Vector3 grapplePoint)
     {
         var landing = GetLandingPointInWall(grapplePoint);
         if (IsAcrossWall(landing))
         {
-            await AttackFromWallToAnotherWall(grapplePoint, landing);
+            await AttackFromWallToAnotherWall(grapplePoint, landing).Inline();
         }
         else
         {
             // No attack along the same side: fly there as an ordinary shot would.
-            await MoveFromWallToWall(grapplePoint);
+            await MoveFromWallToWall(grapplePoint).Inline();
         }
     }
 
-    private Task AttackFromWallToAnotherWall(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
+    private ValueTask AttackFromWallToAnotherWall(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
         new AttackFlight(false, "Wall Shoot To Wall", null, false, 0.1f, 0f,
             "Attack From Wall To Wall", spiderWebRight, ArrivalExtra.TurnAroundAndClearWebs),
         grapplePoint,
         landingPoint);
 
-    private async Task AttackFromWallToGround(Vector3 grapplePoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask AttackFromWallToGround(Vector3 grapplePoint)
     {
         var landing = GetLandingPointInGround(grapplePoint);
         if (MathF.Abs(grapplePoint.X - Transform.Position.X) >= 1.15f)
         {
-            await AttackTiltFromWallToGround(grapplePoint, landing);
+            await AttackTiltFromWallToGround(grapplePoint, landing).Inline();
         }
         else
         {
-            await AttackStraightFromWallToGround(landing);
+            await AttackStraightFromWallToGround(landing).Inline();
         }
     }
 
-    private Task AttackTiltFromWallToGround(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
+    private ValueTask AttackTiltFromWallToGround(Vector3 grapplePoint, Vector3 landingPoint) => Attack(
         new AttackFlight(false, "Wall Shoot To Ground", null, false, 0f, 0.25f,
             "Attack Tilt From Wall To Ground", spiderWebRight, ArrivalExtra.ClearWebs),
         grapplePoint,
         landingPoint);
 
-    private Task AttackStraightFromWallToGround(Vector3 landingPoint) => Attack(
+    private ValueTask AttackStraightFromWallToGround(Vector3 landingPoint) => Attack(
         new AttackFlight(false, "Wall Shoot To Ground", "Fall Straight From Wall To Ground", false, 0f, 0.5f,
             "Attack Straight From Wall To Ground", null, ArrivalExtra.ClearWebs),
         landingPoint,
         landingPoint);
 
-    private async Task AttackFromCeilToGround(Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask AttackFromCeilToGround(Vector3 landingPoint)
     {
         if (MathF.Abs(landingPoint.X - Transform.Position.X) >= 2f)
         {
-            await AttackTiltFromCeilToGround(landingPoint);
+            await AttackTiltFromCeilToGround(landingPoint).Inline();
         }
         else
         {
-            await AttackStraightFromCeilToGround(landingPoint);
+            await AttackStraightFromCeilToGround(landingPoint).Inline();
         }
     }
 
-    private Task AttackTiltFromCeilToGround(Vector3 landingPoint) => Attack(
+    private ValueTask AttackTiltFromCeilToGround(Vector3 landingPoint) => Attack(
         new AttackFlight(true, "Fall Tilt From Ceil To Ground", null, false, 0f, 0.3f,
             "Attack Tilt From Ceil To Ground", null, ArrivalExtra.None),
         landingPoint,
         landingPoint);
 
-    private Task AttackStraightFromCeilToGround(Vector3 landingPoint) => Attack(
+    private ValueTask AttackStraightFromCeilToGround(Vector3 landingPoint) => Attack(
         new AttackFlight(true, "Fall Straight From Ceil To Ground", null, false, 0f, 0.3f,
             "Attack Straight From Ceil To Ground", null, ArrivalExtra.None),
         landingPoint,
         landingPoint);
 
-    private Task AttackFromAir(Vector3 grapplePoint, Vector3 landingPoint)
+    private ValueTask AttackFromAir(Vector3 grapplePoint, Vector3 landingPoint)
     {
         var target = _targetPlaceType;
         return Attack(

@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
+using Engine.Tasks;
 
 namespace Characters;
 
 // Turns one wall hit into exactly one flight.
 public sealed partial class Hero
 {
-    private async Task MoveOrAttack(RaycastHit hitWall)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask MoveOrAttack(RaycastHit hitWall)
     {
         _actionType = ActionType.Move;
         if (Animator is not null)
@@ -35,59 +38,59 @@ public sealed partial class Hero
                 {
                     await (_attack
                         ? AttackFromGroundToWall(grapplePoint, GetLandingPointInWall(grapplePoint))
-                        : MoveFromGroundToWall(grapplePoint, GetLandingPointInWall(grapplePoint)));
+                        : MoveFromGroundToWall(grapplePoint, GetLandingPointInWall(grapplePoint))).Inline();
                 }
                 else if (_positionType == PositionType.Bottom)
                 {
-                    await MoveFromGroundToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint));
+                    await MoveFromGroundToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint)).Inline();
                 }
                 else
                 {
-                    await MoveFromGroundToGround(GetLandingPointInGround(grapplePoint));
+                    await MoveFromGroundToGround(GetLandingPointInGround(grapplePoint)).Inline();
                 }
 
                 break;
             case PlaceType.Wall:
                 if (wallFace)
                 {
-                    await (_attack ? AttackFromWall(grapplePoint) : MoveFromWallToWall(grapplePoint));
+                    await (_attack ? AttackFromWall(grapplePoint) : MoveFromWallToWall(grapplePoint)).Inline();
                 }
                 else if (_positionType == PositionType.Bottom)
                 {
-                    await MoveFromWallToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint));
+                    await MoveFromWallToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint)).Inline();
                 }
                 else
                 {
-                    await (_attack ? AttackFromWallToGround(grapplePoint) : MoveFromWallToGround(grapplePoint));
+                    await (_attack ? AttackFromWallToGround(grapplePoint) : MoveFromWallToGround(grapplePoint)).Inline();
                 }
 
                 break;
             case PlaceType.Ceil:
                 if (wallFace)
                 {
-                    await MoveFromCeilToWall(GetLandingPointInWall(grapplePoint));
+                    await MoveFromCeilToWall(GetLandingPointInWall(grapplePoint)).Inline();
                 }
                 else if (_positionType == PositionType.Bottom)
                 {
-                    await MoveFromCeilToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint));
+                    await MoveFromCeilToCeil(grapplePoint, GetLandingPointInCeil(grapplePoint)).Inline();
                 }
                 else
                 {
                     await (_attack
                         ? AttackFromCeilToGround(GetLandingPointInGround(grapplePoint))
-                        : MoveFromCeilToGround(GetLandingPointInGround(grapplePoint)));
+                        : MoveFromCeilToGround(GetLandingPointInGround(grapplePoint))).Inline();
                 }
 
                 break;
             case PlaceType.Air:
-                await DispatchFromAir(grapplePoint, oldTargetPlaceType, wallFace);
+                await DispatchFromAir(grapplePoint, oldTargetPlaceType, wallFace).Inline();
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(_positionType), _positionType, null);
         }
     }
 
-    private Task DispatchFromAir(Vector3 grapplePoint, PlaceType oldTargetPlaceType, bool wallFace)
+    private ValueTask DispatchFromAir(Vector3 grapplePoint, PlaceType oldTargetPlaceType, bool wallFace)
     {
         if (_positionType == PositionType.Bottom)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Tasks;
 using Engine.Tweens;
@@ -9,13 +10,14 @@ namespace Characters;
 // Flights that start on a floor: up to a ceiling, across to a wall, a hop or step along a floor.
 public sealed partial class Hero
 {
-    private async Task MoveFromGroundToCeil(Vector3 grapplePoint, Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask MoveFromGroundToCeil(Vector3 grapplePoint, Vector3 landingPoint)
     {
         _isMoving = true;
         Flip(landingPoint.X <= Transform.Position.X);
         float shootLength = GetAnimationClipLength("Ground Shoot To Ceil");
         ChangeAnimationState("Ground Shoot To Ceil", 0.25f);
-        await Delay(0.45f * shootLength);
+        await Delay(0.45f * shootLength).Inline();
 
         float distance = Vector3.Distance(Transform.Position, landingPoint);
         if (distance >= 1f)
@@ -23,12 +25,12 @@ public sealed partial class Hero
             spiderWebLeft.Shoot(new Vector3(grapplePoint.X - 0.15f, grapplePoint.Y, 0f));
             spiderWebRight.Shoot(new Vector3(grapplePoint.X + 0.15f, grapplePoint.Y, 0f));
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
-            await Delay(0.15f * shootLength);
+            await Delay(0.15f * shootLength).Inline();
         }
 
         float moveTime = GetMoveTime(landingPoint);
-        _tweener = MoveTo(landingPoint, moveTime).OnComplete(ArriveFromGroundToCeil);
-        await Delay(0.4f * shootLength);
+        _tweener = MoveTo(landingPoint, moveTime).OnComplete(_arriveFromGroundToCeil ??= ArriveFromGroundToCeil);
+        await Delay(0.4f * shootLength).Inline();
         if (!_isMoving)
         {
             return;
@@ -36,7 +38,7 @@ public sealed partial class Hero
 
         if (distance > 10f)
         {
-            await ChangeAndWaitAnimationState("Fly From Ground To Ceil 1", 0.25f);
+            await WaitAnimationState("Fly From Ground To Ceil 1", 0.25f).Inline();
             if (_isMoving)
             {
                 ChangeAnimationState("Fly From Ground To Ceil 2", 0.25f);
@@ -68,13 +70,14 @@ public sealed partial class Hero
         LandingAndIdle().Forget();
     }
 
-    private async Task MoveFromGroundToWall(Vector3 grapplePoint, Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask MoveFromGroundToWall(Vector3 grapplePoint, Vector3 landingPoint)
     {
         _isMoving = true;
         Flip(grapplePoint.X <= Transform.Position.X);
         float shootLength = GetAnimationClipLength("Ground Shoot To Wall");
         ChangeAnimationState("Ground Shoot To Wall", 0.25f);
-        await Delay(0.25f * shootLength);
+        await Delay(0.25f * shootLength).Inline();
         float spent = 0.25f * shootLength;
 
         var position = Transform.Position;
@@ -85,38 +88,39 @@ public sealed partial class Hero
         {
             // Run up toward the wall, shooting the web on the way.
             _tweener = MoveTo(tempPos, 0.5f * shootLength);
-            await Delay(0.25f * shootLength);
+            await Delay(0.25f * shootLength).Inline();
             spiderWebRight.Shoot(grapplePoint);
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
-            await Delay(0.2f * shootLength);
+            await Delay(0.2f * shootLength).Inline();
             spent = 0.7f * shootLength;
             moveTime = Vector3.Distance(tempPos, landingPoint) / speed;
             _tweener.Kill();
         }
 
-        _tweener = MoveTo(landingPoint, moveTime).OnComplete(ArriveAndLand);
+        _tweener = MoveTo(landingPoint, moveTime).OnComplete(_arriveAndLand ??= ArriveAndLand);
         if (spent >= shootLength)
         {
             return;
         }
 
         float shootLengthRemain = shootLength - spent;
-        await Delay(shootLengthRemain);
+        await Delay(shootLengthRemain).Inline();
         if (_isMoving)
         {
             ChangeAnimationState("Fly From Ground To Wall", 0.25f);
-            await BeforeLanding("Before Wall Landing From Ground", moveTime - shootLengthRemain);
+            await BeforeLanding("Before Wall Landing From Ground", moveTime - shootLengthRemain).Inline();
         }
     }
 
-    private async Task MoveFromGroundToGround(Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask MoveFromGroundToGround(Vector3 landingPoint)
     {
         if (Vector3.Distance(Transform.Position, landingPoint) >= 3f)
         {
             // A long hop is an air attack along the floor.
             _targetPlaceType = PlaceType.Ground;
             placeType = PlaceType.Air;
-            await AttackFromAir(landingPoint, landingPoint);
+            await AttackFromAir(landingPoint, landingPoint).Inline();
             return;
         }
 
@@ -139,7 +143,7 @@ public sealed partial class Hero
         }
 
         ChangeAnimationState("Ground Jump To Ground", 0.25f);
-        _tweener = MoveTo(landingPoint, duration).OnComplete(ArriveWithoutLanding);
+        _tweener = MoveTo(landingPoint, duration).OnComplete(_arriveWithoutLanding ??= ArriveWithoutLanding);
     }
 
     // Walks, climbs and runs end in the surface's idle state, without the landing sound.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Tasks;
@@ -23,16 +24,31 @@ public sealed partial class Hero
         _landingPosition = Transform.Position;
     }
 
-    private async Task LandingAndIdle()
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask LandingAndIdle()
     {
         UpdatePlaceAttributes();
         SoundManager.Instance?.PlaySfx(Sfx.HeroLanding, 1f);
-        await ChangeAndWaitAnimationState(GetAnimationState(AnimationType.Landing), 0f);
-        await ChangeAndWaitAnimationState(GetAnimationState(AnimationType.Idle), 0.25f);
+        if (_tokenSource.IsCancellationRequested)
+        {
+            return;
+        }
+
+        // The next shot often comes while the landing plays: that cancel ends the wait with false.
+        string landing = GetAnimationState(AnimationType.Landing);
+        ChangeAnimationState(landing, 0f);
+        if (!await DelayUnlessCancelled(GetAnimationClipLength(landing)).Inline())
+        {
+            return;
+        }
+
+        // Nothing follows the idle state, so the chain ends here rather than waiting out its clip.
+        ChangeAnimationState(GetAnimationState(AnimationType.Idle), 0.25f);
     }
 
     // Times the state so that its clip ends at touch-down; skipped when there is no time for half of it.
-    private async Task BeforeLanding(string beforeLandingStateName, float moveTimeRemain)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask BeforeLanding(string beforeLandingStateName, float moveTimeRemain)
     {
         float a = GetAnimationClipLength(beforeLandingStateName);
         float lead = moveTimeRemain - a;
@@ -46,7 +62,7 @@ public sealed partial class Hero
             return;
         }
 
-        await Delay(lead);
+        await Delay(lead).Inline();
         if (!_isMoving)
         {
             // Already landed: the landing's own states have taken over.

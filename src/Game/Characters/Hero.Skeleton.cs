@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Tasks;
 using Managers;
 using Weapons;
@@ -45,7 +46,8 @@ public sealed partial class Hero
 
     private const float WebThreshold = 1.75f;
 
-    private async Task FlySkeleton(SkeletonFlight flight, Vector3 grapplePoint, Vector3 landingPoint)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask FlySkeleton(SkeletonFlight flight, Vector3 grapplePoint, Vector3 landingPoint)
     {
         _isMoving = true;
         if (flight.Facing == Facing.TowardLanding)
@@ -59,7 +61,7 @@ public sealed partial class Hero
 
         float length = GetAnimationClipLength(flight.WindUpState);
         ChangeAnimationState(flight.WindUpState, 0.25f);
-        float spent = await Delay(flight.WindUpFraction * length);
+        float spent = await Delay(flight.WindUpFraction * length).Inline();
 
         if (flight.Web is not null && Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {
@@ -67,13 +69,13 @@ public sealed partial class Hero
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
             if (flight.WebFraction > 0f)
             {
-                spent += await Delay(flight.WebFraction * length);
+                spent += await Delay(flight.WebFraction * length).Inline();
             }
         }
 
         float moveTime = GetMoveTime(landingPoint);
         var arrival = flight.Arrival;
-        _tweener = MoveTo(landingPoint, moveTime).OnComplete(() => ArriveFromSkeleton(arrival));
+        _tweener = MoveTo(landingPoint, moveTime).OnComplete(ArrivalAction(arrival));
         if (flight.ClearWebsOnMove)
         {
             ClearSpiderWebs();
@@ -91,7 +93,7 @@ public sealed partial class Hero
             return;
         }
 
-        await Delay(remain);
+        await Delay(remain).Inline();
         if (!_isMoving)
         {
             return;
@@ -100,8 +102,16 @@ public sealed partial class Hero
         ChangeAnimationState(flight.FlyState, 0.25f);
         if (flight.BeforeLandingState is not null)
         {
-            await BeforeLanding(flight.BeforeLandingState, moveTime - remain);
+            await BeforeLanding(flight.BeforeLandingState, moveTime - remain).Inline();
         }
+    }
+
+    // One flight's tween is live at a time, so its arrival extra can wait in a field and the
+    // completion action is made once.
+    private Action ArrivalAction(ArrivalExtra extra)
+    {
+        _pendingArrival = extra;
+        return _arriveFromSkeleton ??= () => ArriveFromSkeleton(_pendingArrival);
     }
 
     private void ArriveFromSkeleton(ArrivalExtra extra)

@@ -49,6 +49,17 @@ public sealed partial class Hero : Character
 
     // Live from the start, so a death before any action cancels safely.
     private CancellationTokenSource _tokenSource = new();
+
+    // Waits of the action chain not yet over: while there are none, a new chain needs no new token.
+    private int _chainWaits;
+
+    // Tween completion actions, made on first use so that a flight allocates none.
+    private Action? _arriveAndLand;
+    private Action? _arriveAndLandKeepingWebs;
+    private Action? _arriveWithoutLanding;
+    private Action? _arriveFromGroundToCeil;
+    private Action? _arriveFromSkeleton;
+    private ArrivalExtra _pendingArrival;
     private bool _isMoving;
     private Collider? _landingCollider;
     private Collider? _targetLandingCollider;
@@ -58,10 +69,8 @@ public sealed partial class Hero : Character
     private bool _repel;
     private bool _preview;
     private bool _flip;
-#pragma warning disable CS0649 // Set by the pull-and-throw, which comes with the strength buff's throws.
     private IThrowableObject? _holdingThrowableObject;
     private bool _throwingObject;
-#pragma warning restore CS0649
     private bool _isBuffSpeed;
     private bool _isBuffStrength;
     private Vector3 _rotate;

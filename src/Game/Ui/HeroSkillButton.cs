@@ -24,6 +24,14 @@ public sealed class HeroSkillButton : Component
     public Image loadingAdsImage = null!;
     public Text adText = null!;
 
+    // Every 3 s: up by a tenth in 0.25 s, back in 0.25 s, then still.
+    private const float PulseBeatSeconds = 3f;
+    private readonly AnimationCurve _pulseBeat = new(
+        new Keyframe(0f, 0f),
+        new Keyframe(0.25f / PulseBeatSeconds, 1f),
+        new Keyframe(0.5f / PulseBeatSeconds, 0f),
+        new Keyframe(1f, 0f));
+
     private Vector3? _initScale;
     private RoutineHandle? _animationRoutine;
     private Tween? _animationTweener;
@@ -69,7 +77,7 @@ public sealed class HeroSkillButton : Component
     }
 
     /// <summary>The pulse loop is running.</summary>
-    internal bool IsPulsing => _animationRoutine is { IsRunning: true };
+    internal bool IsPulsing => _animationRoutine is { IsRunning: true } || _animationTweener is { IsActive: true };
 
     protected override void OnCreate() => _initScale = Transform.LocalScale;
 
@@ -87,7 +95,8 @@ public sealed class HeroSkillButton : Component
         _loadingTweener?.Kill();
     }
 
-    // Real time: the pulse keeps its beat while the aim slows the game.
+    // Real time: the pulse keeps its beat while the aim slows the game. One looping tween makes the
+    // whole beat, so a pulsing button allocates nothing frame after frame.
     private IEnumerator AnimationRoutine()
     {
         if (_initScale is not { } scale)
@@ -96,13 +105,9 @@ public sealed class HeroSkillButton : Component
         }
 
         yield return Wait.RealSeconds(RandomSource.Current.Next(2, 5));
-        var pause = Wait.RealSeconds(3f);
-        while (!IsDestroyed)
-        {
-            _animationTweener = Tweens.Scale(Transform, scale * 1.1f, 0.25f)
-                .SetRealTime()
-                .OnComplete(() => _animationTweener = Tweens.Scale(Transform, scale, 0.25f).SetRealTime());
-            yield return pause;
-        }
+        _animationTweener = Tweens.Scale(Transform, scale * 1.1f, PulseBeatSeconds)
+            .SetEase(_pulseBeat)
+            .SetRealTime()
+            .SetLoops(-1, LoopType.Restart);
     }
 }

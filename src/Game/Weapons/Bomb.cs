@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blocks;
 using Characters;
 using Characters.Enemies;
 using Engine.Core;
@@ -202,6 +203,11 @@ public sealed class Bomb : EnemyWeapon
         {
             ThrowBack();
             return;
+        }
+
+        if (other.CompareTag(Tags.Breakable) && other.Owner.GetComponent<BreakableObject>() is { } prop)
+        {
+            prop.Break();
         }
 
         if (!(_isThrowing && other.CompareTag(Tags.Enemy)))

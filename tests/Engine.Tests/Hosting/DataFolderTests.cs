@@ -15,4 +15,14 @@ public sealed class DataFolderTests
         var variables = new Dictionary<string, string?> { ["WEBLINE_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.Resolve(commandLine, name => variables.GetValueOrDefault(name)));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("relative/home")]
+    public void Without_a_home_and_nothing_else_set_there_is_no_data_folder_and_the_error_says_what_to_set(string? home)
+    {
+        var thrown = Assert.Throws<DataFolderException>(() => DataFolder.Resolve(null, name => name == "HOME" ? home : null));
+        Assert.Contains("--data-dir", thrown.Message, StringComparison.Ordinal);
+    }
 }

@@ -209,7 +209,8 @@ public sealed class GameTaskTests : IDisposable
     [Fact]
     public void Throwing_condition_faults_the_wait()
     {
-        var task = GameTask.WaitUntil(() => throw new InvalidOperationException("bad"));
+        // Inspected after it ends, so it is held as a task (a bare wait is read once, by its awaiter).
+        Task task = GameTask.WaitUntil(() => throw new InvalidOperationException("bad"));
         task.Forget();
 
         _host.Step();
@@ -299,6 +300,75 @@ public sealed class GameTaskTests : IDisposable
             SynchronizationContext.SetSynchronizationContext(saved);
         }
     }
+
+    [Fact]
+    public void Awaiting_waits_in_a_pooled_method_allocates_nothing_once_warm()
+    {
+        int rounds = 0;
+        PooledLoop(() => rounds++).Forget();
+        _host.Step(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(120);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rounds >= 120, $"only {rounds} rounds");
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_quiet_delay_ends_false_when_cancelled_and_true_when_waited_out()
+    {
+        using var source = new CancellationTokenSource();
+        var outcomes = new List<bool>();
+        Run(async () => outcomes.Add(await GameTask.DelayUnlessCancelled(0.1f, source.Token)));
+        Run(async () => outcomes.Add(await GameTask.DelayUnlessCancelled(10f, source.Token)));
+
+        _host.StepSeconds(0.2);
+        source.Cancel();
+        _host.Step();
+
+        Assert.Equal([true, false], outcomes);
+        Assert.Empty(_host.LogLines.Entries);
+        Assert.Equal(0, TaskSystem.Current.PendingWaitCount);
+    }
+
+    [Fact]
+    public void A_wait_awaited_twice_is_reported_instead_of_resuming_someone_else()
+    {
+        var wait = GameTask.Delay(0f);
+        Exception? second = null;
+        Run(async () => await wait);
+        Run(async () =>
+        {
+            try
+            {
+                await wait;
+            }
+            catch (InvalidOperationException e)
+            {
+                second = e;
+            }
+        });
+
+        _host.Step(2);
+
+        Assert.NotNull(second);
+    }
+
+    // A long-running loop of the kind the hero's actions are: pooled, awaiting a wait per frame.
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask PooledLoop(Action round)
+    {
+        for (int i = 0; i < 1000; i++)
+        {
+            await PooledStep().Inline();
+            round();
+        }
+    }
+
+    [System.Runtime.CompilerServices.AsyncMethodBuilder(typeof(System.Runtime.CompilerServices.PoolingAsyncValueTaskMethodBuilder))]
+    private static async ValueTask PooledStep() => await GameTask.NextFrame();
 
     // The shape game code uses for a delayed action: wait, then act.
     private static async Task ActionDelay(Action action, float delay, CancellationToken token)

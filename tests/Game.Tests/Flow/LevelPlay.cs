@@ -46,7 +46,7 @@ internal sealed class LevelPlay : IDisposable
         channels.event_PanelShow.Register(name => PanelsShown.Add((name, Time.GameTime)));
         channels.event_PanelHide.Register(name => PanelsHidden.Add(name));
         channels.event_InterstitialAdsShow.Register(InterstitialRequests.Add);
-        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up");
+        Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up: " + string.Join("\n", _game.Log.TakeLast(15)));
         // The camera's follow settles and the hero's first frame runs.
         _game.StepSeconds(0.5);
     }

@@ -43,9 +43,24 @@ internal static class LevelSolutions
         [15] = [new(5, -6), new(5, 2.9f), new(-5, 2.9f)],
         // Along the floor through the idler to the right wall, across through the watcher, back through the lookout.
         [16] = [new(5, -7.6f), new(5, -1.4f), new(-4, -1.4f), new(4, 3.6f)],
+        // With the strength buff: pull the bystander and throw it along the floor at the shield guard.
+        [17] = [new(-1, -7.2f)],
+        // Up the right wall, then with the strength buff pull the bystander off the left ledge and throw it at the high guard.
+        [18] = [new(5, -5), new(-4, -1.7f)],
         // Floor through the bystander and the patrol, up the right wall, across into the shield's back, up through the thrower.
         [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
+        // Hop onto the button, then run through the open doorway.
+        [21] = [new(-1.5f, -8), new(4.5f, -8)],
     };
+
+    /// <summary>Buttons of the in-game display to press before a shot (level, then the shot's index from 0).</summary>
+    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, string>> ButtonsBefore = new Dictionary<int, IReadOnlyDictionary<int, string>>
+    {
+        [17] = new Dictionary<int, string> { [0] = StrengthButton },
+        [18] = new Dictionary<int, string> { [1] = StrengthButton },
+    };
+
+    private const string StrengthButton = "Buff Strength Button";
 
     /// <summary>Seconds of game time to let pass before a shot (level, then the shot's index from 0).</summary>
     public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, float>> WaitsBefore = new Dictionary<int, IReadOnlyDictionary<int, float>>

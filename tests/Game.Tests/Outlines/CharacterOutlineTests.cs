@@ -39,6 +39,17 @@ public sealed class CharacterOutlineTests : IDisposable
         });
     }
 
+    [Theory]
+    [InlineData(ShieldEnemyPrefab.Name, "Shield")]
+    [InlineData(HarmlessEnemyPrefab.Name, "Cap")]
+    public void What_a_kind_hangs_on_its_figure_is_outlined_with_it(string prefab, string part)
+    {
+        var outline = PrefabCatalog.Get(prefab)!.GetComponent<SkinnedMeshOutline>()!;
+
+        Assert.Contains(outline.renderers, r => r.Owner.Name == part);
+        Assert.DoesNotContain(outline.renderers, r => r.Owner.Name is "Eye Left" or "Emblem");
+    }
+
     [Fact]
     public void Figures_with_one_mesh_share_one_smoothed_copy()
     {

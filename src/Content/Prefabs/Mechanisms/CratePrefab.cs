@@ -1,0 +1,52 @@
+using System.Numerics;
+using Blocks;
+using Content.Audio;
+using Engine.Core;
+using OmbOutline;
+using Engine.Rendering;
+using static Content.Prefabs.Mechanisms.BreakableParts;
+using static Content.Prefabs.Mechanisms.MechanismKit;
+
+namespace Content.Prefabs.Mechanisms;
+
+/// <summary>
+/// A wooden crate (a <see cref="BreakableBox"/>), placed with its origin on the floor: solid, so it
+/// stops enemies and beams, and burst by the hero flying into it. Eight outlined pieces.
+/// </summary>
+public static class CratePrefab
+{
+    public const string Name = "Crate";
+
+    public const float Size = 1.2f;
+
+    public static SceneObject Build()
+    {
+        var root = Root(Name);
+        SolidRoot(root, new Vector3(Size, Size, Size), new Vector3(0f, Size * 0.5f, 0f));
+        var renderers = new List<MeshRenderer>();
+        float half = Size * 0.5f;
+        Material[] woods = [Wood, WoodDark, WoodLight, Wood];
+        int n = 0;
+        for (int x = 0; x < 2; x++)
+        {
+            for (int y = 0; y < 2; y++)
+            {
+                for (int z = 0; z < 2; z++)
+                {
+                    var at = new Vector3((x - 0.5f) * half, half * 0.5f + y * half, (z - 0.5f) * half);
+                    renderers.Add(Piece(root.Transform, $"Piece {++n}", at, new Vector3(half, half, half), woods[(x + y * 2 + z) % woods.Length], 3f));
+                }
+            }
+        }
+
+        // Dark slats across the faces so it reads as a crate before it breaks.
+        renderers.Add(Part(root.Transform, "Slat Top", new Vector3(0f, Size - 0.08f, 0f), new Vector3(Size * 1.02f, 0.14f, Size * 1.02f), WoodDark));
+        renderers.Add(Part(root.Transform, "Slat Bottom", new Vector3(0f, 0.08f, 0f), new Vector3(Size * 1.02f, 0.14f, Size * 1.02f), WoodDark));
+        renderers.Add(Part(root.Transform, "Slat Cross", new Vector3(0f, half, 0f), new Vector3(0.14f, Size * 1.02f, Size * 1.02f), WoodDark, 45f));
+
+        var box = root.AddComponent<BreakableBox>();
+        box.breakSfx = [SoundLibrary.CrateBreak];
+        root.AddComponent<MeshOutline>().renderers = [.. renderers];
+        return root;
+    }
+}

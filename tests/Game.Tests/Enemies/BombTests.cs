@@ -1,0 +1,143 @@
+using System.Numerics;
+using Characters.Enemies;
+using Engine.Core;
+using Engine.Timing;
+using Game.Tests.Flow;
+using Weapons;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>The bomb thrower and its bomb, in small rooms played through the game.</summary>
+public sealed class BombTests
+{
+    private const string Hero = """{"prefab": "Hero", "at": [-3, -8], "facing": "right"}""";
+
+    private static (BombEnemy Thrower, Bomb Bomb) Find()
+    {
+        var thrower = SceneManager.FindFirstObjectOfType<BombEnemy>()!;
+        return (thrower, (Bomb)thrower.enemyWeapon!);
+    }
+
+    [Fact]
+    public void The_throw_aims_an_impulse_at_half_a_unit_over_the_heros_chest_scaled_by_the_distance_in_the_plane()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""");
+        var (_, bomb) = Find();
+        Vector3 from = default;
+        Assert.True(room.Play.StepUntil(() =>
+        {
+            from = bomb.Transform.Position;
+            return bomb.IsThrowing;
+        }, 10));
+
+        var target = LevelPlay.Hero.chest.Position + new Vector3(0f, 0.5f, 0f);
+        var distance = target - from;
+        var expected = Vector3.Normalize(distance) * new Vector2(distance.X, distance.Y).Length() * 3.5f / bomb.Body!.Mass;
+        var velocity = bomb.Body.Velocity;
+        Assert.True(Vector3.Distance(expected, velocity) < 0.05f * expected.Length(), $"velocity {velocity}, expected about {expected}");
+    }
+
+    [Fact]
+    public void A_standing_hero_hit_by_a_bomb_dies_and_the_thrower_grows_a_new_bomb()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""");
+        var (thrower, bomb) = Find();
+
+        Assert.True(room.Play.StepUntil(() => bomb.HasExploded, 20), "the bomb never went off");
+        Assert.True(LevelPlay.Hero.isDead);
+        Assert.Contains("Kill Hero", room.Play.Log);
+        Assert.False(thrower.isDead);
+
+        Assert.True(room.Play.StepUntil(() => bomb.Transform.Parent == thrower.hand, 5));
+        Assert.False(thrower.IsReady);
+        Assert.True(bomb.Transform.LocalScale.X < 0.5f, "the new bomb starts small");
+        Assert.True(room.Play.StepUntil(() => thrower.IsReady, 2));
+        Assert.Equal(1f, bomb.Transform.LocalScale.X, 3);
+        Assert.False(bomb.HasExploded);
+    }
+
+    [Fact]
+    public void A_hero_in_flight_bats_the_bomb_back_and_it_blows_up_its_thrower()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""");
+        var (thrower, bomb) = Find();
+        Assert.True(room.Play.StepUntil(() => bomb.IsThrowing, 20));
+
+        // Along the floor at the thrower: the hero meets the bomb on the way.
+        room.Play.Shoot(new Vector2(5, -7.5f));
+
+        Assert.True(room.Play.StepUntil(() => bomb.HasExploded, 10), "the bomb never went off");
+        Assert.Contains("ThrowBack", room.Play.Log);
+        Assert.False(LevelPlay.Hero.isDead);
+        Assert.True(thrower.isDead);
+    }
+
+    [Theory]
+    // The blast reaches a unit from the bomb to a body's collider (capsules of radius 0.28).
+    [InlineData(1.2f, true)]
+    [InlineData(1.4f, false)]
+    public void The_blast_kills_what_its_radius_reaches(float away, bool dies)
+    {
+        using var room = new FixtureRoom(Hero + """
+            , {"prefab": "BombEnemy", "at": [4, -8], "name": "Thrower"},
+            {"prefab": "Enemy", "at": [0, -8], "name": "Target"}
+            """, start: false);
+        var (_, bomb) = Find();
+        var target = SceneManager.FindFirstObjectOfType<HarmlessEnemy>()!;
+
+        bomb.Transform.Position = new Vector3(away, -7.4f, 0f);
+        bomb.Explosion();
+
+        Assert.Equal(dies, target.isDead);
+    }
+
+    [Fact]
+    public void A_hero_in_flight_rides_through_a_blast_that_kills_a_standing_one()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [4, -8], "name": "Thrower"}""", start: false);
+        var (_, bomb) = Find();
+        room.Play.TapToPlay();
+        room.Play.Shoot(new Vector2(-5, 0));
+        Assert.True(LevelPlay.Hero.IsMoving());
+
+        bomb.Transform.Position = LevelPlay.Hero.chest.Position;
+        bomb.Explosion();
+
+        Assert.False(LevelPlay.Hero.isDead);
+    }
+
+    [Fact]
+    public void A_thrower_with_a_wall_between_it_and_the_hero_never_throws_but_looks_around()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""",
+            blocks: """{"name": "Screen", "at": [0, -4], "size": [1, 8]}""");
+        var (thrower, bomb) = Find();
+        var states = new List<string>();
+        double until = Time.GameTime + 8;
+        room.Play.StepUntil(() =>
+        {
+            states.Add(thrower.CurrentAnimationState ?? "");
+            return Time.GameTime >= until;
+        }, 20);
+
+        Assert.False(bomb.IsThrowing || bomb.HasExploded);
+        Assert.Contains("LookAround", states);
+        Assert.DoesNotContain("Attack", states);
+    }
+
+    [Fact]
+    public void A_thrower_that_dies_stops_looking_and_drops_the_bomb_in_its_hand()
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""",
+            blocks: """{"name": "Screen", "at": [0, -4], "size": [1, 8]}""");
+        var (thrower, bomb) = Find();
+        room.Play.StepSeconds(1);
+
+        thrower.SetDead();
+        room.Play.StepSeconds(1);
+
+        Assert.True(bomb.IsDrop);
+        Assert.False(bomb.Body!.IsKinematic);
+        Assert.NotEqual(thrower.hand, bomb.Transform.Parent);
+    }
+}

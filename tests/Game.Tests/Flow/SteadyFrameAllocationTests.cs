@@ -1,0 +1,41 @@
+using Engine.Services;
+
+namespace Game.Tests.Flow;
+
+/// <summary>
+/// Once warm, a frame of the main scene allocates nothing on the managed heap: not on the home
+/// screen, not in play with the hero standing in the busiest level. Allocation is deterministic on
+/// the stepped clock, so every frame is held to 0 bytes.
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    private const int MeasuredFrames = 300;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_steady_frame_of_the_main_scene_allocates_nothing(bool playing)
+    {
+        // Every format fills, so no failed load is retried inside the measured frames; the app-open
+        // card closes itself.
+        using var play = new LevelPlay(10, new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } });
+        play.StepSeconds(2);
+        if (playing)
+        {
+            play.TapToPlay();
+        }
+
+        // Pools fill, first effects and panels settle; the banner's next refresh is 30 s away.
+        play.StepSeconds(8);
+        var bytes = new long[MeasuredFrames];
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            play.Step();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(f => f.Bytes > 0).ToList();
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {MeasuredFrames} frames allocated: {string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"))}");
+    }
+}
