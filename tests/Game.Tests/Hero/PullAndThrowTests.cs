@@ -174,6 +174,38 @@ public sealed class PullAndThrowTests : IDisposable
         Assert.True(pulled.isDead);
     }
 
+    [Fact]
+    public void The_throw_goes_to_the_nearest_live_standing_enemy_on_screen()
+    {
+        _folder.Write($"Level{RoomLevel}.json", """
+            {
+              "blocks": [
+                {"name": "Floor", "at": [0, -8.5], "size": [12, 1]},
+                {"name": "Ceiling", "at": [0, 6.5], "size": [12, 1]},
+                {"name": "Outside", "at": [14, -8.5], "size": [3, 1]}
+              ],
+              "objects": [
+                {"prefab": "Hero", "at": [0, -8], "facing": "right"},
+                {"prefab": "Enemy", "at": [14, -8], "name": "Off Screen"},
+                {"prefab": "Enemy", "at": [-4, -8], "name": "Far"},
+                {"prefab": "Enemy", "at": [2, -8], "name": "Near Right"},
+                {"prefab": "Enemy", "at": [-2.5, -8], "name": "Near Left"}
+              ]
+            }
+            """);
+        using var play = new LevelPlay(RoomLevel, levelFolder: _folder.Path);
+        var skills = HeroSkillManager.Instance;
+
+        Assert.Equal("Near Right", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Near Right").SetDead();
+        Assert.Equal("Near Left", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        // Limp (being pulled) does not count.
+        Enemy("Near Left").EnableRagDoll();
+        Assert.Equal("Far", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Far").SetDead();
+        Assert.Null(skills.GetTargetEnemyWhenThrowObject());
+    }
+
     private static readonly Dictionary<string, PullRoom> Rooms = new()
     {
         ["ground"] = new(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)), [], false, "Ground Pull Object", "Ground Throw Object", "Floor"),
