@@ -31,12 +31,16 @@ internal sealed class OutlinePass : IDisposable
         {
             // Smoothed normals come in the tangents (w = 1); a mesh without them uses its own.
             vec3 n = vertexTangent.w > 0.5 ? vertexTangent.xyz : vertexNormal;
+            // At a hard edge the smoothed normal leans off the face: push further so the face
+            // itself moves out by the full width (a box's sides as thick as a sphere's rim).
+            float facing = dot(n, vertexNormal);
+            float reach = facing > 0.5 ? 1.0 / facing : 1.0;
             vec3 worldNormal = mat3(matNormal) * n;
             float len = length(worldNormal);
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             if (len > 1e-6)
             {
-                world.xyz += worldNormal / len * width;
+                world.xyz += worldNormal / len * width * reach;
             }
             gl_Position = matProjection * matView * world;
         }

@@ -34,6 +34,9 @@ public static class RaylibHost
 
         // Nothing in the game quits from the keyboard: Esc must not close the window at once.
         SetExitKey(KeyboardKey.Null);
+        // Raylib would block in its event wait while minimised; the loop must run to see the
+        // minimise and the restore and tell the game it was paused and resumed.
+        SetWindowState(ConfigFlags.AlwaysRunWindow);
         int frameRate = options.Uncapped ? 0 : DefaultFrameRate;
         SetTargetFPS(frameRate);
         var stats = options.StatsPath is null ? null : new FrameStats(options.StatsFromSeconds);

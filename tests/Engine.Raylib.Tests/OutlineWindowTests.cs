@@ -57,9 +57,9 @@ public sealed class OutlineWindowTests : IDisposable
             Assert.InRange(top, 7, 12);
             Assert.False(IsOutline(Pixel(image, 150, 360)), "the outline covers the sphere");
 
-            // Box centre (2, 2): window (390, 360), half size 60. Its corner ring is closed.
-            Assert.InRange(Run(image, 390 + 60, 360, 1), 4, 12);
-            Assert.InRange(Run(image, 390, 360 - 60, 0, -1), 4, 12);
+            // Box centre (2, 2): window (390, 360), half size 60: sides as thick as the sphere's rim, corners closed.
+            Assert.InRange(Run(image, 390 + 60, 360, 1), 7, 12);
+            Assert.InRange(Run(image, 390, 360 - 60, 0, -1), 7, 12);
             Assert.True(IsOutline(Pixel(image, 390 + 62, 360 - 62)), "the box's corner is open");
 
             // Lower sphere centre (-2, -3): window (150, 660); the wall covers x >= -2 there.

@@ -128,7 +128,9 @@ internal static class HeroClips
     private static IEnumerable<AnimationClip> PullsAndThrows()
     {
         yield return Make("Ground Pull Object", 0.6f, false, (0f, Stand), (0.4f, AimForward), (1f, PullIn));
-        yield return Make("Ground Pull And Throw Object", 1.2f, false, (0f, Stand), (0.25f, AimForward), (0.5f, RollHalf), (0.75f, ThrowLoad), (1f, ThrowRelease));
+        // A half turn about the body's own axis, not a roll: the object swung from the hand passes behind
+        // the hero and back instead of sweeping through the floor.
+        yield return Make("Ground Pull And Throw Object", 1.2f, false, (0f, Stand), (0.25f, AimForward), (0.5f, PullIn.Turn("Hips", 0f, 180f, 0f)), (0.75f, ThrowLoad), (1f, ThrowRelease));
         yield return Make("Wall Pull Object", 0.5f, false, (0f, WallCling), (1f, WallCling.With(PullIn).Hips(0f, 0.5f, 0f)));
         yield return Make("Catch Object From Ceil", 0.5f, false, (0f, Drop), (1f, PullIn.With(Tuck)));
         yield return Make("Air Pull Object From Above", 0.5f, false, (0f, Tuck), (1f, ReachUp.With(PullIn.Turn("Hips", -20f))));

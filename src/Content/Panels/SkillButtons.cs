@@ -8,22 +8,22 @@ using Ui;
 namespace Content.Panels;
 
 /// <summary>
-/// The two buff buttons of the in-game display, down the right edge: a round button with the
-/// buff's picture, a charge badge, the countdown sweeping over it, and the ad offer when empty.
+/// The two buff buttons of the in-game display, in its top corners beside the level label where no
+/// room reaches: a round button with the buff's picture, a charge badge, the countdown sweeping
+/// over it, and the ad offer when empty.
 /// </summary>
 public static class SkillButtons
 {
-    public const float Size = 190f;
+    public const float Size = 170f;
 
     public static readonly Color SpeedColor = Color.FromBytes(56, 176, 255);
     public static readonly Color StrengthColor = Color.FromBytes(255, 120, 40);
 
-    /// <summary>The speed button above the strength button, right of the screen's lower half.</summary>
+    /// <summary>The speed button in the top-left corner, the strength button in the top-right.</summary>
     public static (HeroSkillButton Speed, HeroSkillButton Strength) Build(SceneObject parent)
     {
-        var anchor = new Vector2(1f, 0f);
-        var speed = Build(parent, "Buff Speed Button", PanelArt.Bolt, SpeedColor, anchor, new Vector2(-130, 700));
-        var strength = Build(parent, "Buff Strength Button", PanelArt.Dumbbell, StrengthColor, anchor, new Vector2(-130, 470));
+        var speed = Build(parent, "Buff Speed Button", PanelArt.Bolt, SpeedColor, PanelKit.TopLeft, new Vector2(120, -150));
+        var strength = Build(parent, "Buff Strength Button", PanelArt.Dumbbell, StrengthColor, new Vector2(1f, 1f), new Vector2(-120, -150));
         return (speed, strength);
     }
 

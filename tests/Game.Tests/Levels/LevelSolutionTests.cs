@@ -29,6 +29,18 @@ public sealed class LevelSolutionTests
                 play.WaitGameSeconds(wait);
             }
 
+            if (LevelSolutions.ConditionsBefore.TryGetValue(level, out var conditions) && conditions.TryGetValue(shot - 1, out var condition))
+            {
+                Assert.True(play.StepUntil(condition, 20), $"level {level}: the moment for shot {shot} never came");
+            }
+
+            if (LevelSolutions.ButtonsBefore.TryGetValue(level, out var buttons) && buttons.TryGetValue(shot - 1, out var button))
+            {
+                // The home screen fades out first when the press comes right after the tap to play.
+                play.StepSeconds(0.5);
+                Assert.True(play.Game.TapButton(button), $"level {level}: {button} never showed before shot {shot}");
+            }
+
             play.Shoot(aim);
             Assert.True(play.Settle(), $"level {level}: the hero never settled after shot {shot} at {aim}");
         }
@@ -36,5 +48,23 @@ public sealed class LevelSolutionTests
         Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), $"level {level} was not won; kills: {play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
         Assert.Contains("Win", play.Log);
         Assert.Equal(level + 1, play.Game.Channels.game_CurrentLevelId.Value);
+        if (LevelSolutions.ButtonsBefore.ContainsKey(level))
+        {
+            Assert.Contains("ThrowObject", play.Log);
+        }
+    }
+
+    [Fact]
+    public void The_shield_guard_with_its_back_to_the_wall_bats_away_a_flight_at_its_face()
+    {
+        using var play = new LevelPlay(17);
+        play.TapToPlay();
+
+        play.Shoot(new System.Numerics.Vector2(5, -7.6f));
+        play.Settle();
+        play.StepSeconds(3);
+
+        Assert.False(LevelPlay.Levels.currentEnemies.Single(e => e.Owner.Name == "Shield Guard").isDead);
+        Assert.False(LevelPlay.Flow.finishLevel);
     }
 }
