@@ -4,7 +4,7 @@ using Engine.Physics.Geometry;
 
 namespace Engine.Physics;
 
-// Finding pairs: sweep and prune along x, the filters (bodies, layers, joints), the shape tests,
+// Finding pairs: sweep and prune along the axis of greatest spread, the filters (bodies, layers, joints), the shape tests,
 // and the bookkeeping that turns touching and parting into callbacks.
 public sealed partial class PhysicsWorld
 {
@@ -15,12 +15,15 @@ public sealed partial class PhysicsWorld
     private const float WakeOverlap = 0.02f;
 
     private readonly List<Collider> _broadphaseOrder = [];
-    private readonly Dictionary<long, ContactPair> _pairMap = [];
+    private readonly Dictionary<long, ContactPair> _pairMap = new(PairKeyComparer.Instance);
     private readonly List<ContactPair> _pairs = [];
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<ContactPair> _solidPairs = [];
-    private readonly HashSet<long> _jointedBodies = [];
+    private readonly HashSet<long> _jointedBodies = new(PairKeyComparer.Instance);
     private float _stepDt;
+
+    // 0 = x, 1 = y, 2 = z: the axis pairs are swept along this step.
+    private int _sweepAxis;
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -28,14 +31,16 @@ public sealed partial class PhysicsWorld
     {
         _solidPairs.Clear();
         var order = _broadphaseOrder;
+        ChooseSweepAxis();
+        int axis = _sweepAxis;
 
         // Insertion sort: the order barely changes between steps.
         for (int i = 1; i < order.Count; i++)
         {
             var item = order[i];
-            float key = SortKey(item);
+            float key = SortKey(item, axis);
             int j = i - 1;
-            while (j >= 0 && SortKey(order[j]) > key)
+            while (j >= 0 && SortKey(order[j], axis) > key)
             {
                 order[j + 1] = order[j];
                 j--;
@@ -53,22 +58,23 @@ public sealed partial class PhysicsWorld
             }
 
             var boundsA = a.StepBounds;
-            float maxX = boundsA.Max.X;
+            float max = Component(boundsA.Max, axis);
             for (int j = i + 1; j < order.Count; j++)
             {
                 var b = order[j];
+                var boundsB = b.StepBounds;
                 if (b.StepBody < 0)
                 {
                     continue;
                 }
 
-                var boundsB = b.StepBounds;
-                if (boundsB.Min.X > maxX)
+                if (Component(boundsB.Min, axis) > max)
                 {
                     break;
                 }
 
-                if (boundsA.Intersects(boundsB))
+                // Two static colliders, or two parts of one body, never pair: skip them before any test.
+                if (b.StepBody != a.StepBody && boundsA.Intersects(boundsB))
                 {
                     TryPair(a, b);
                 }
@@ -76,8 +82,49 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static float SortKey(Collider collider) =>
-        collider.StepBody < 0 ? float.NegativeInfinity : collider.StepBounds.Min.X;
+    /// <summary>
+    /// Sweeps along the axis the colliders spread over most (by the variance of their centres), so
+    /// a tall portrait room is swept along y and a wide one along x. A small margin keeps it from
+    /// switching back and forth between nearly equal spreads.
+    /// </summary>
+    private void ChooseSweepAxis()
+    {
+        var order = _broadphaseOrder;
+        int count = 0;
+        var sum = Vector3.Zero;
+        var sumSquares = Vector3.Zero;
+        for (int i = 0; i < order.Count; i++)
+        {
+            var collider = order[i];
+            if (collider.StepBody < 0)
+            {
+                continue;
+            }
+
+            var centre = collider.StepBounds.Center;
+            sum += centre;
+            sumSquares += centre * centre;
+            count++;
+        }
+
+        if (count < 2)
+        {
+            return;
+        }
+
+        var mean = sum / count;
+        var variance = sumSquares / count - mean * mean;
+        int best = variance.X >= variance.Y ? (variance.X >= variance.Z ? 0 : 2) : (variance.Y >= variance.Z ? 1 : 2);
+        if (best != _sweepAxis && Component(variance, best) > 1.2f * Component(variance, _sweepAxis))
+        {
+            _sweepAxis = best;
+        }
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static float SortKey(Collider collider, int axis) =>
+        collider.StepBody < 0 ? float.NegativeInfinity : Component(collider.StepBounds.Min, axis);
 
     private void TryPair(Collider first, Collider second)
     {

@@ -169,7 +169,10 @@ public sealed class OutlineTests : IDisposable
         Assert.Contains(_host.LogLines.Lines, l => l.Contains("Renderers not detect", StringComparison.Ordinal));
         Assert.Null(outline.outlineMaskMaterial);
         Assert.Null(outline.outlineFillMaterial);
+
+        // Applying with no materials does nothing.
         outline.OutlineWidth = 2f;
+        Assert.Null(outline.outlineFillMaterial);
     }
 
     [Fact]
