@@ -3,6 +3,7 @@ using Engine.Services;
 using Engine.Timing;
 using Game.Tests.Flow;
 using Game.Tests.Levels;
+using Game.Tests.Support;
 using Ombrel;
 
 namespace Game.Tests.Services;
@@ -134,5 +135,35 @@ public sealed class AnalyticsFlowTests
         var used = Assert.Single(ServiceFiles.Events(play.Game.Host.DataDirectory, "use_skill"));
         Assert.Equal([("name", skill), ("level", "6")], ServiceFiles.Params(used));
         Assert.Contains($"LogEventUseSkill: name={skill}, level=6", play.Log);
+    }
+
+    [Fact]
+    public void Events_before_the_dependency_check_has_passed_are_dropped_and_later_ones_sent()
+    {
+        using var game = new GameHost();
+        GameServices.Analytics = new LocalAnalytics(new AnalyticsScript { CheckSeconds = 3 }, game.Host.DataDirectory);
+        game.Boot();
+        game.StepSeconds(1);
+        var analytics = AnalyticsController.Instance;
+
+        game.Channels.event_StartLevel.Raise(new StartLevel { levelId = 1 });
+        analytics.LogResource(50, "win");
+        Assert.Empty(ServiceFiles.Analytics(game.Host.DataDirectory));
+
+        game.StepSeconds(2.5);
+        game.Channels.event_StartLevel.Raise(new StartLevel { levelId = 1 });
+        analytics.LogResource(0, "win");
+        analytics.LogResource(-400, "unlock_skin_random");
+
+        Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "level_start"));
+        Assert.Equal(
+            [("amount", "0"), ("name", "coin"), ("reason", "win")],
+            ServiceFiles.Params(Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "currency_gain"))));
+        Assert.Equal(
+            [("amount", "400"), ("name", "coin"), ("reason", "unlock_skin_random")],
+            ServiceFiles.Params(Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "currency_lose"))));
+        Assert.Contains("LogResource: amount=-400, reason=unlock_skin_random", game.Log);
+        // The user id is the install id, set once the check has passed.
+        Assert.Equal(Device.UniqueIdentifier, ServiceFiles.Analytics(game.Host.DataDirectory)[0].GetProperty("userId").GetString());
     }
 }
