@@ -130,6 +130,24 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void A_retry_after_a_loss_ends_the_buffs_and_the_fresh_hero_starts_plain()
+    {
+        using var play = new LevelPlay(6);
+        Play(play);
+        Assert.True(play.Game.TapButton(SpeedButton));
+        LevelPlay.Hero.SetDead();
+        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Lose) is not null, 3));
+
+        LevelPlay.Flow.Retry();
+        play.Step(2);
+
+        Assert.False(Skills.IsBuffSpeedActive);
+        Assert.False(LevelPlay.Hero.isDead);
+        Assert.False(LevelPlay.Hero.isBuffSpeed);
+        Assert.Equal(8f, LevelPlay.Hero.speed);
+    }
+
+    [Fact]
     public void A_buff_running_when_the_level_is_won_ends_quietly_and_the_next_hero_starts_plain()
     {
         using var play = new LevelPlay(5);
