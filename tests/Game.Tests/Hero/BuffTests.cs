@@ -53,6 +53,26 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void The_camera_stays_zoomed_out_until_the_second_of_two_overlapping_buffs_ends()
+    {
+        using var play = new LevelPlay(6);
+        Play(play);
+        var cameras = CameraManager.Instance!;
+        float normal = cameras.mainCamera.OrthographicSize;
+        Assert.True(play.Game.TapButton(SpeedButton));
+        Assert.True(play.Game.TapButton(StrengthButton));
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        // Strength (30 s) ends first: the speed buff still runs, so the view stays wide.
+        Assert.True(play.StepUntil(() => !Skills.IsBuffStrengthActive, 35));
+        Assert.True(Skills.IsBuffSpeedActive);
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        Assert.True(play.StepUntil(() => !Skills.IsBuffSpeedActive, 15));
+        Assert.Equal(normal, cameras.mainCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void A_press_while_the_buff_runs_does_nothing()
     {
         using var play = new LevelPlay(6);
