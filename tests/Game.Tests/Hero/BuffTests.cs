@@ -119,6 +119,25 @@ public sealed class BuffTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_button_offers_the_ad_loaded_during_the_loading_screen_or_a_spinner_without_one(bool rewardedFills)
+    {
+        var ads = LevelPlay.NoFullScreenAds();
+        ads.Rewarded = new Engine.Services.AdFormatScript { Fill = rewardedFills };
+        using var play = new LevelPlay(6, ads);
+        play.Game.Channels.skill_StrengthBuffCount.Value = 0;
+        Play(play);
+
+        var button = play.Game.VisibleButton(StrengthButton)!.Owner.GetComponent<Ui.HeroSkillButton>()!;
+        Assert.Equal(rewardedFills, button.adRewardedIcon.Owner.ActiveSelf);
+        Assert.Equal(rewardedFills, button.adRewardedText.Owner.ActiveSelf);
+        Assert.Equal("+2", button.adRewardedText.Value);
+        Assert.Equal(!rewardedFills, button.loadingAdsImage.Owner.ActiveSelf);
+        Assert.False(button.countContainerImage.Owner.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(3, false, false)]
     [InlineData(4, true, false)]
     [InlineData(6, true, true)]
