@@ -74,9 +74,11 @@ public static class BombEnemyPrefab
     {
         var holder = EnemyPrefab.Child(bomb, "Bomb Trail", Vector3.Zero);
         var trail = holder.AddComponent<TrailRenderer>();
-        trail.Time = 0.3f;
-        trail.StartWidth = 0.22f;
-        trail.Color = Color.FromBytes(255, 170, 60, 200);
+        // A short spark tail: long trails read as a rope from the hand.
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.2f;
+        trail.StartColor = Color.FromBytes(255, 210, 90, 220);
+        trail.EndColor = Color.FromBytes(255, 120, 40, 0);
         trail.Enabled = false;
         return trail;
     }
