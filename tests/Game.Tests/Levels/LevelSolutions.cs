@@ -42,7 +42,7 @@ internal static class LevelSolutions
         // As the patrol: the fire only warns.
         [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Off the floor before the first bomb, then across through the thrower.
-        [14] = [new(-5, -1.5f), new(5, -1.1f)],
+        [14] = [new(-5, 1.4f), new(5, 1.4f)],
         // Wait for the dive, step aside to the right wall, climb it, then across through the guard on the ledge.
         [15] = [new(5, -6), new(5, 2.9f), new(-5, 2.9f)],
         // Along the floor through the idler to the right wall, across through the watcher, back through the lookout.
