@@ -1,10 +1,10 @@
 using System.Numerics;
 using Blocks;
-using Characters;
 using Characters.Enemies;
+using Characters;
 using Engine.Core;
-using Engine.Logging;
 using Engine.Effects;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
