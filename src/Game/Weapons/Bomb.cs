@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blocks;
-using Characters.Enemies;
 using Characters;
+using Characters.Enemies;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Logging;
