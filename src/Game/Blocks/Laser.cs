@@ -44,6 +44,9 @@ public sealed class Laser : AudioLoopBlock
     /// <summary>True during the on phase.</summary>
     public bool IsOn => _active;
 
+    /// <summary>Game seconds spent in the current phase.</summary>
+    public float PhaseTime => _timer;
+
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;

@@ -85,9 +85,8 @@ public sealed class PullAndThrowTests : IDisposable
     {
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: null));
         var pulled = Enemy("Pulled");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
 
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+        StartPull(play, pulled);
 
         Assert.True(play.StepUntil(() => pulled.isDead, 5));
         Assert.Equal([1], play.Kills.Select(k => k.Count));
@@ -103,10 +102,7 @@ public sealed class PullAndThrowTests : IDisposable
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)));
         var pulled = Enemy("Pulled");
         var target = Enemy("Target");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
-        play.StepSeconds(0.3);
-        Assert.True(LevelPlay.Hero.IsHoldingObject());
+        HoldMidPull(play, pulled);
 
         // A shield's bounce renews the hero's chain in the middle of the pull.
         LevelPlay.Hero.MoveAfterRepel(new Vector3(-1f, 0.2f, 0f));
@@ -128,10 +124,7 @@ public sealed class PullAndThrowTests : IDisposable
     {
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: null, spare: false));
         var pulled = Enemy("Pulled");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
-        play.StepSeconds(0.3);
-        Assert.True(LevelPlay.Hero.IsHoldingObject());
+        HoldMidPull(play, pulled);
 
         LevelPlay.Hero.SetDead();
 
@@ -148,8 +141,7 @@ public sealed class PullAndThrowTests : IDisposable
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)));
         var pulled = Enemy("Pulled");
         var target = Enemy("Target");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+        StartPull(play, pulled);
         Assert.True(play.StepUntil(() => pulled.GetComponent<ThrowableProperty>()!.isThrowing, 3));
 
         target.Owner.Destroy();
@@ -172,6 +164,38 @@ public sealed class PullAndThrowTests : IDisposable
         Assert.False(LevelPlay.Hero.IsHoldingObject());
         Assert.True(play.Settle());
         Assert.True(pulled.isDead);
+    }
+
+    [Fact]
+    public void The_throw_goes_to_the_nearest_live_standing_enemy_on_screen()
+    {
+        _folder.Write($"Level{RoomLevel}.json", """
+            {
+              "blocks": [
+                {"name": "Floor", "at": [0, -8.5], "size": [12, 1]},
+                {"name": "Ceiling", "at": [0, 6.5], "size": [12, 1]},
+                {"name": "Outside", "at": [14, -8.5], "size": [3, 1]}
+              ],
+              "objects": [
+                {"prefab": "Hero", "at": [0, -8], "facing": "right"},
+                {"prefab": "Enemy", "at": [14, -8], "name": "Off Screen"},
+                {"prefab": "Enemy", "at": [-4, -8], "name": "Far"},
+                {"prefab": "Enemy", "at": [2, -8], "name": "Near Right"},
+                {"prefab": "Enemy", "at": [-2.5, -8], "name": "Near Left"}
+              ]
+            }
+            """);
+        using var play = new LevelPlay(RoomLevel, levelFolder: _folder.Path);
+        var skills = HeroSkillManager.Instance;
+
+        Assert.Equal("Near Right", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Near Right").SetDead();
+        Assert.Equal("Near Left", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        // Limp (being pulled) does not count.
+        Enemy("Near Left").EnableRagDoll();
+        Assert.Equal("Far", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Far").SetDead();
+        Assert.Null(skills.GetTargetEnemyWhenThrowObject());
     }
 
     private static readonly Dictionary<string, PullRoom> Rooms = new()
@@ -227,6 +251,21 @@ public sealed class PullAndThrowTests : IDisposable
         var play = new LevelPlay(RoomLevel, levelFolder: _folder.Path);
         BuffTests.Play(play);
         return play;
+    }
+
+    // With the strength buff on, releases the aim over the enemy.
+    private static void StartPull(LevelPlay play, Enemy pulled)
+    {
+        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
+        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+    }
+
+    // The same, then on into the pull until the enemy is on its way to the hand.
+    private static void HoldMidPull(LevelPlay play, Enemy pulled)
+    {
+        StartPull(play, pulled);
+        play.StepSeconds(0.3);
+        Assert.True(LevelPlay.Hero.IsHoldingObject());
     }
 
     private static Enemy Enemy(string name) => LevelPlay.Levels.currentEnemies.Single(e => e.Owner.Name == name);
