@@ -1,9 +1,9 @@
 using System.Collections;
 using Blocks;
 using Characters.Enemies.EnemyProperties;
-using Engine.Mathematics;
 using Engine.Core;
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Tasks;
 using Managers;
 using Utils;
