@@ -58,12 +58,8 @@ public static class SkinAlertPanelPrefab
 
         var free = PanelKit.PillButton(owner, "Claim", "CLAIM", new Vector2(0, -470), new Vector2(600, 170), Palette.Go, fontSize: 72);
         var byAds = PanelKit.PillButton(owner, "Claim By Ad", "CLAIM", new Vector2(0, -470), new Vector2(600, 170), Palette.Go, PanelArt.AdMark, fontSize: 72);
-        var closeRect = UiBuilder.Rect(owner, "No Thanks", UiBuilder.Center, new Vector2(0, -660), new Vector2(520, 120));
-        var closeText = UiBuilder.Text(closeRect, "NO THANKS", 52, Palette.TextDim);
-        closeText.Wrap = false;
-        closeText.RaycastTarget = true;
-        var closeButton = closeRect.Owner.AddComponent<Button>();
-        closeButton.TargetGraphic = closeText;
+        var closeButton = PanelKit.TextButton(owner, "No Thanks", "NO THANKS", new Vector2(0, -660));
+        var closeText = closeButton.GetComponent<Text>()!;
 
         var alert = owner.AddComponent<SkinAlertPanel>();
         alert.claimByAdsButton = byAds;
