@@ -13,8 +13,13 @@ if (scenario == "scale")
     return 0;
 }
 
-// The hero scenario's default is 1,000 shots.
-int defaultFrames = scenario == "hero" ? 1000 * HeroShotsScenario.FramesPerShot : 3000;
+// The hero scenario's default is 1,000 shots; the enemies attack for 60 s of game time.
+int defaultFrames = scenario switch
+{
+    "hero" => 1000 * HeroShotsScenario.FramesPerShot,
+    "enemies" => 3600,
+    _ => 3000,
+};
 int frames = positional.Length > 1 && int.TryParse(positional[1], out int n) ? n : defaultFrames;
 
 var scenarios = new Dictionary<string, Func<IScenario>>
@@ -23,6 +28,7 @@ var scenarios = new Dictionary<string, Func<IScenario>>
     ["physics"] = () => new PhysicsRoomScenario(),
     ["hero"] = () => new HeroShotsScenario(),
     ["room"] = () => new TestRoomScenario(),
+    ["enemies"] = () => new EnemiesScenario(),
 };
 
 if (!scenarios.TryGetValue(scenario, out var make))

@@ -21,9 +21,10 @@ public sealed class AdPlaceholderWindowTests : IDisposable
         var options = new RaylibHostOptions
         {
             DataDirectory = _folder,
-            MaxSeconds = 1.6,
+            MaxSeconds = 3.0,
             ScreenshotPath = Path.Combine(_folder, "ads.png"),
-            ScreenshotAtSeconds = [0.6, 1.4],
+            // Wide margins: a loaded machine can take most of a second for the first frames.
+            ScreenshotAtSeconds = [1.0, 2.8],
             EnableAudio = false,
         };
 
@@ -89,7 +90,7 @@ public sealed class AdPlaceholderWindowTests : IDisposable
         text.FontSize = 120;
     }
 
-    /// <summary>Brings the banner up once the service is ready, then an interstitial at 1 s.</summary>
+    /// <summary>Brings the banner up once the service is ready, then an interstitial at 1.4 s.</summary>
     private sealed class Driver : Component
     {
         public LocalAdMediation Ads = null!;
@@ -110,7 +111,7 @@ public sealed class AdPlaceholderWindowTests : IDisposable
                 });
             }
 
-            if (!_interstitialShown && Time.RealTime >= 1.0 && Ads.Interstitial.IsReady("inter"))
+            if (!_interstitialShown && Time.RealTime >= 1.4 && Ads.Interstitial.IsReady("inter"))
             {
                 _interstitialShown = true;
                 Ads.Interstitial.Show("inter", "next_level");

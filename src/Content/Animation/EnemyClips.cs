@@ -75,7 +75,8 @@ internal static class EnemyClips
             .Both(BoneNames.KneeLeft, BoneNames.KneeRight, 60f);
         var bob = hover.Both(ShoulderL, ShoulderR, 0f, 0f, -75f).Both(BoneNames.KneeLeft, BoneNames.KneeRight, 45f);
         var lean = hover.Turn(BoneNames.Hips, 35f).Turn(BoneNames.Head, -30f);
-        var dive = Pose.Rest.Turn(BoneNames.Hips, 80f).Turn(BoneNames.Head, -60f)
+        // Head first and steeply down: dives mostly go at a hero below.
+        var dive = Pose.Rest.Turn(BoneNames.Hips, 125f).Turn(BoneNames.Head, -70f)
             .Both(ShoulderL, ShoulderR, -170f)
             .Both(BoneNames.HipLeft, BoneNames.HipRight, 10f);
         return new AnimatorController(

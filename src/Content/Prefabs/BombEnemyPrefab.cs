@@ -56,27 +56,19 @@ public static class BombEnemyPrefab
         return bomb;
     }
 
-    private static ParticleSystem Spark(Transform bomb)
-    {
-        var holder = EnemyPrefab.Child(bomb, "Fuse Spark", new Vector3(0f, 0.23f, 0f));
-        var spark = holder.AddComponent<ParticleSystem>();
-        spark.Looping = true;
-        spark.RateOverTime = 30f;
-        spark.StartLifetime = 0.25f;
-        spark.StartSpeed = 1.2f;
-        spark.StartSize = 0.08f;
-        spark.StartColor = new ColorRange(Color.FromBytes(255, 250, 180), Color.FromBytes(255, 150, 40));
-        spark.ColorOverLifetime = Gradient.FadeOut(0.2f);
-        return spark;
-    }
+    private static ParticleSystem Spark(Transform bomb) =>
+        EnemyPrefab.Stream(bomb, "Fuse Spark", new Vector3(0f, 0.23f, 0f), rate: 30f, lifetime: 0.25f, speed: 1.2f, size: 0.08f, gravity: 0f,
+            new ColorRange(Color.FromBytes(255, 250, 180), Color.FromBytes(255, 150, 40)));
 
     private static TrailRenderer Trail(Transform bomb)
     {
         var holder = EnemyPrefab.Child(bomb, "Bomb Trail", Vector3.Zero);
         var trail = holder.AddComponent<TrailRenderer>();
-        trail.Time = 0.3f;
-        trail.StartWidth = 0.22f;
-        trail.Color = Color.FromBytes(255, 170, 60, 200);
+        // A short spark tail: long trails read as a rope from the hand.
+        trail.Time = 0.12f;
+        trail.StartWidth = 0.2f;
+        trail.StartColor = Color.FromBytes(255, 210, 90, 220);
+        trail.EndColor = Color.FromBytes(255, 120, 40, 0);
         trail.Enabled = false;
         return trail;
     }

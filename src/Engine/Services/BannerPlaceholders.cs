@@ -38,7 +38,7 @@ internal sealed class BannerPlaceholders
     public bool IsAlive => _root.IsAlive();
 
     /// <summary>Brings the strips in line with the views: made, resized, shown, hidden, dropped with their view.</summary>
-    public void Show(IReadOnlyList<LocalBannerView> views)
+    public void Show(List<LocalBannerView> views)
     {
         // Indexed: this runs every frame, and a foreach over the interface would allocate.
         for (int i = 0; i < views.Count; i++)

@@ -160,13 +160,19 @@ public sealed partial class Hero
         _landingPosition = Transform.Position;
     }
 
-    private async Task PullAndThrowObjectFromGround(IThrowableObject throwableObject)
+    // Normal time at once (a death slow motion ends too), no aim, the object in hand, facing it.
+    private void BeginGroundPull(IThrowableObject throwableObject, string pullState)
     {
         TimeManager.Instance?.DisableSlowMotion(true);
         AimController.Instance?.DisableAim();
         _holdingThrowableObject = throwableObject;
         FaceObject(throwableObject);
-        ChangeAnimationStateAcceptDuplicate("Ground Pull Object", 0.25f);
+        ChangeAnimationStateAcceptDuplicate(pullState, 0.25f);
+    }
+
+    private async Task PullAndThrowObjectFromGround(IThrowableObject throwableObject)
+    {
+        BeginGroundPull(throwableObject, "Ground Pull Object");
         await Delay(0.15f);
         ShootWebsToPull(throwableObject, left: true, right: true);
         await Delay(0.1f);
@@ -178,11 +184,7 @@ public sealed partial class Hero
 
     private async Task PullAndThrowObjectFromGroundToGround(IThrowableObject throwableObject, Enemy enemy)
     {
-        TimeManager.Instance?.DisableSlowMotion(true);
-        AimController.Instance?.DisableAim();
-        _holdingThrowableObject = throwableObject;
-        FaceObject(throwableObject);
-        ChangeAnimationStateAcceptDuplicate("Ground Pull And Throw Object", 0.25f);
+        BeginGroundPull(throwableObject, "Ground Pull And Throw Object");
         await Delay(0.2f);
         ShootWebsToPull(throwableObject, left: true, right: false);
         await Delay(0.2f);

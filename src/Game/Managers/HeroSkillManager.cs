@@ -1,4 +1,5 @@
 using System.Numerics;
+using Characters;
 using Characters.Enemies;
 using Engine.Audio;
 using Engine.Channels;
@@ -65,6 +66,12 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
         buffStrengthButton?.SetSlotGetByRewardedAds(Constants.StrengthBuffCountGetByAds);
         SetButtonsSkillActive(false);
         SetSpeedLinesActive(false);
+        // The first rewarded ad usually loads during the loading screen, before this manager
+        // listens: take it as reported, or the empty buttons would wait for the next one.
+        if (MediationAdsManager.IsInstanceExisting && MediationAdsManager.Instance.IsRewardedAdReady())
+        {
+            _rewardedAdsReady = true;
+        }
     }
 
     protected override void OnUpdate()
@@ -208,65 +215,59 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
 
     internal void BuffSpeed()
     {
-        if (_buffSpeedActive)
+        if (TryStartBuff(ref _buffSpeedActive, buffSpeedButton, skill_SpeedBuffCount, "buff_speed") is { } hero)
         {
-            return;
+            _buffSpeedCounter = buffSpeedTime;
+            SpendCharge(buffSpeedButton, skill_SpeedBuffCount);
+            hero.BuffSpeed();
+            LogUseSkill("buff_speed");
         }
-
-        buffSpeedButton?.SetAnimationActive(false);
-        if (skill_SpeedBuffCount.Value <= 0)
-        {
-            // The pulse stays off until an ad refills the charges.
-            event_RewardedAdsShow.Raise("buff_speed");
-            return;
-        }
-
-        var hero = LevelManager.Instance?.currentHero;
-        if (!hero.IsAlive())
-        {
-            return;
-        }
-
-        _buffSpeedActive = true;
-        StartBuff(hero.chest.Owner);
-        _buffSpeedCounter = buffSpeedTime;
-        buffSpeedButton?.SetCountDownProgress(1f);
-        skill_SpeedBuffCount.Value -= 1;
-        event_SaveData.Raise();
-        buffSpeedButton?.SetCount(skill_SpeedBuffCount.Value);
-        hero.BuffSpeed();
-        LogUseSkill("buff_speed");
     }
 
     internal void BuffStrength()
     {
-        if (_buffStrengthActive)
+        if (TryStartBuff(ref _buffStrengthActive, buffStrengthButton, skill_StrengthBuffCount, "buff_strength") is { } hero)
         {
-            return;
+            _buffStrengthCounter = buffStrengthTime;
+            SpendCharge(buffStrengthButton, skill_StrengthBuffCount);
+            hero.BuffStrength();
+            LogUseSkill("buff_strength");
+        }
+    }
+
+    // A press: nothing while the buff runs; with no charge, the ad request (the pulse stays off
+    // until an ad refills the charges); without a hero, nothing spent. Else the buff starts.
+    private Hero? TryStartBuff(ref bool active, HeroSkillButton? button, IntVariable charges, string placement)
+    {
+        if (active)
+        {
+            return null;
         }
 
-        buffStrengthButton?.SetAnimationActive(false);
-        if (skill_StrengthBuffCount.Value <= 0)
+        button?.SetAnimationActive(false);
+        if (charges.Value <= 0)
         {
-            event_RewardedAdsShow.Raise("buff_strength");
-            return;
+            event_RewardedAdsShow.Raise(placement);
+            return null;
         }
 
         var hero = LevelManager.Instance?.currentHero;
         if (!hero.IsAlive())
         {
-            return;
+            return null;
         }
 
-        _buffStrengthActive = true;
+        active = true;
         StartBuff(hero.chest.Owner);
-        _buffStrengthCounter = buffStrengthTime;
-        buffStrengthButton?.SetCountDownProgress(1f);
-        skill_StrengthBuffCount.Value -= 1;
+        return hero;
+    }
+
+    private void SpendCharge(HeroSkillButton? button, IntVariable charges)
+    {
+        button?.SetCountDownProgress(1f);
+        charges.Value -= 1;
         event_SaveData.Raise();
-        buffStrengthButton?.SetCount(skill_StrengthBuffCount.Value);
-        hero.BuffStrength();
-        LogUseSkill("buff_strength");
+        button?.SetCount(charges.Value);
     }
 
     private void LogUseSkill(string skillName)
@@ -304,11 +305,7 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
         _buffSpeedCounter = 0f;
         _buffSpeedActive = false;
         SetSpeedLinesActive(false);
-        buffSpeedButton?.SetCountDownProgress(0f);
-        buffSpeedButton?.SetState(skill_SpeedBuffCount.Value, _rewardedAdsReady);
-        buffSpeedButton?.SetAnimationActive(true);
-        var hero = LevelManager.Instance?.currentHero;
-        if (hero.IsAlive())
+        if (ResetButtonAfterBuff(buffSpeedButton, skill_SpeedBuffCount) is { } hero)
         {
             hero.EndBuffSpeed();
             EndBuff(hero.chest.Owner, withWave);
@@ -319,15 +316,21 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
     {
         _buffStrengthCounter = 0f;
         _buffStrengthActive = false;
-        buffStrengthButton?.SetCountDownProgress(0f);
-        buffStrengthButton?.SetState(skill_StrengthBuffCount.Value, _rewardedAdsReady);
-        buffStrengthButton?.SetAnimationActive(true);
-        var hero = LevelManager.Instance?.currentHero;
-        if (hero.IsAlive())
+        if (ResetButtonAfterBuff(buffStrengthButton, skill_StrengthBuffCount) is { } hero)
         {
             hero.EndBuffStrength();
             EndBuff(hero.chest.Owner, withWave);
         }
+    }
+
+    // The button back to its charges and its pulse; gives the hero to take the buff off, if any.
+    private Hero? ResetButtonAfterBuff(HeroSkillButton? button, IntVariable charges)
+    {
+        button?.SetCountDownProgress(0f);
+        button?.SetState(charges.Value, _rewardedAdsReady);
+        button?.SetAnimationActive(true);
+        var hero = LevelManager.Instance?.currentHero;
+        return hero.IsAlive() ? hero : null;
     }
 
     // The camera stays zoomed out while either buff runs, and is left alone once the level is decided.

@@ -119,7 +119,7 @@ public sealed partial class RemoteConfigController : SingletonBehaviour<RemoteCo
                     return;
                 }
 
-                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Remote data loaded and ready (last fetch time {info.FetchTime}).{Time.FrameCount}"));
+                Log.Info(string.Create(CultureInfo.InvariantCulture, $"Remote data loaded and ready (last fetch time {Seconds(info.FetchTime)}).{Time.FrameCount}"));
                 ReflectProperties();
                 FetchCompleted?.Invoke(true);
                 break;
@@ -127,7 +127,7 @@ public sealed partial class RemoteConfigController : SingletonBehaviour<RemoteCo
                 switch (info.LastFetchFailureReason)
                 {
                     case RemoteConfigFailureReason.Throttled:
-                        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fetch throttled until {info.ThrottledEndTime}{Time.FrameCount}"));
+                        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fetch throttled until {Seconds(info.ThrottledEndTime)}{Time.FrameCount}"));
                         break;
                     case RemoteConfigFailureReason.Error:
                         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Fetch failed for unknown reason{Time.FrameCount}"));
@@ -188,4 +188,7 @@ public sealed partial class RemoteConfigController : SingletonBehaviour<RemoteCo
     }
 
     private static string Line(string key, string value) => "RemoteConfigController: " + key + "=" + value;
+
+    // The service's times are real time since start-up; with a unit, the frame number that follows stays apart.
+    private static string Seconds(TimeSpan time) => time.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture) + " s";
 }

@@ -53,6 +53,26 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void The_camera_stays_zoomed_out_until_the_second_of_two_overlapping_buffs_ends()
+    {
+        using var play = new LevelPlay(6);
+        Play(play);
+        var cameras = CameraManager.Instance!;
+        float normal = cameras.mainCamera.OrthographicSize;
+        Assert.True(play.Game.TapButton(SpeedButton));
+        Assert.True(play.Game.TapButton(StrengthButton));
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        // Strength (30 s) ends first: the speed buff still runs, so the view stays wide.
+        Assert.True(play.StepUntil(() => !Skills.IsBuffStrengthActive, 35));
+        Assert.True(Skills.IsBuffSpeedActive);
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        Assert.True(play.StepUntil(() => !Skills.IsBuffSpeedActive, 15));
+        Assert.Equal(normal, cameras.mainCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void A_press_while_the_buff_runs_does_nothing()
     {
         using var play = new LevelPlay(6);
@@ -99,6 +119,25 @@ public sealed class BuffTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_button_offers_the_ad_loaded_during_the_loading_screen_or_a_spinner_without_one(bool rewardedFills)
+    {
+        var ads = LevelPlay.NoFullScreenAds();
+        ads.Rewarded = new Engine.Services.AdFormatScript { Fill = rewardedFills };
+        using var play = new LevelPlay(6, ads);
+        play.Game.Channels.skill_StrengthBuffCount.Value = 0;
+        Play(play);
+
+        var button = play.Game.VisibleButton(StrengthButton)!.Owner.GetComponent<Ui.HeroSkillButton>()!;
+        Assert.Equal(rewardedFills, button.adRewardedIcon.Owner.ActiveSelf);
+        Assert.Equal(rewardedFills, button.adRewardedText.Owner.ActiveSelf);
+        Assert.Equal("+2", button.adRewardedText.Value);
+        Assert.Equal(!rewardedFills, button.loadingAdsImage.Owner.ActiveSelf);
+        Assert.False(button.countContainerImage.Owner.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(3, false, false)]
     [InlineData(4, true, false)]
     [InlineData(6, true, true)]
@@ -127,6 +166,24 @@ public sealed class BuffTests
         Assert.False(Skills.IsBuffSpeedActive || Skills.IsBuffStrengthActive);
         Assert.False(LevelPlay.Hero.isBuffSpeed || LevelPlay.Hero.isBuffStrength);
         Assert.NotNull(play.Game.VisibleButton(SpeedButton));
+    }
+
+    [Fact]
+    public void A_retry_after_a_loss_ends_the_buffs_and_the_fresh_hero_starts_plain()
+    {
+        using var play = new LevelPlay(6);
+        Play(play);
+        Assert.True(play.Game.TapButton(SpeedButton));
+        LevelPlay.Hero.SetDead();
+        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Lose) is not null, 3));
+
+        LevelPlay.Flow.Retry();
+        play.Step(2);
+
+        Assert.False(Skills.IsBuffSpeedActive);
+        Assert.False(LevelPlay.Hero.isDead);
+        Assert.False(LevelPlay.Hero.isBuffSpeed);
+        Assert.Equal(8f, LevelPlay.Hero.speed);
     }
 
     [Fact]

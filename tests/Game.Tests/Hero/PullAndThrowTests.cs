@@ -80,14 +80,33 @@ public sealed class PullAndThrowTests : IDisposable
         Assert.Equal(room.LandsOn == "Floor" ? -8f : -1.5f, LevelPlay.Hero.Transform.Position.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData("HarmlessEnemy")]
+    [InlineData("BatonEnemy")]
+    [InlineData("ShieldEnemy")]
+    [InlineData("FireEnemy")]
+    [InlineData("BombEnemy")]
+    public void Every_throwable_kind_is_pulled_and_thrown(string prefab)
+    {
+        using var play = Open(Room(hero: (-3, -8), pulled: (0.5f, -8), target: (3, -1.5f), pulledPrefab: prefab));
+        var pulled = Enemy("Pulled");
+        var target = Enemy("Target");
+
+        StartPull(play, pulled);
+
+        Assert.True(pulled.RagDollEnable, $"{prefab} was not taken for a pull");
+        Assert.True(play.StepUntil(() => target.isDead && pulled.isDead && !LevelPlay.Hero.IsHoldingObject(), 10));
+        Assert.False(LevelPlay.Hero.isDead);
+        Assert.Equal([1, 2], play.Kills.Select(k => k.Count));
+    }
+
     [Fact]
     public void With_no_other_enemy_on_screen_the_throw_goes_straight_ahead_into_the_wall()
     {
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: null));
         var pulled = Enemy("Pulled");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
 
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+        StartPull(play, pulled);
 
         Assert.True(play.StepUntil(() => pulled.isDead, 5));
         Assert.Equal([1], play.Kills.Select(k => k.Count));
@@ -103,10 +122,7 @@ public sealed class PullAndThrowTests : IDisposable
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)));
         var pulled = Enemy("Pulled");
         var target = Enemy("Target");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
-        play.StepSeconds(0.3);
-        Assert.True(LevelPlay.Hero.IsHoldingObject());
+        HoldMidPull(play, pulled);
 
         // A shield's bounce renews the hero's chain in the middle of the pull.
         LevelPlay.Hero.MoveAfterRepel(new Vector3(-1f, 0.2f, 0f));
@@ -128,10 +144,7 @@ public sealed class PullAndThrowTests : IDisposable
     {
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: null, spare: false));
         var pulled = Enemy("Pulled");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
-        play.StepSeconds(0.3);
-        Assert.True(LevelPlay.Hero.IsHoldingObject());
+        HoldMidPull(play, pulled);
 
         LevelPlay.Hero.SetDead();
 
@@ -148,8 +161,7 @@ public sealed class PullAndThrowTests : IDisposable
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)));
         var pulled = Enemy("Pulled");
         var target = Enemy("Target");
-        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
-        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+        StartPull(play, pulled);
         Assert.True(play.StepUntil(() => pulled.GetComponent<ThrowableProperty>()!.isThrowing, 3));
 
         target.Owner.Destroy();
@@ -174,6 +186,38 @@ public sealed class PullAndThrowTests : IDisposable
         Assert.True(pulled.isDead);
     }
 
+    [Fact]
+    public void The_throw_goes_to_the_nearest_live_standing_enemy_on_screen()
+    {
+        _folder.Write($"Level{RoomLevel}.json", """
+            {
+              "blocks": [
+                {"name": "Floor", "at": [0, -8.5], "size": [12, 1]},
+                {"name": "Ceiling", "at": [0, 6.5], "size": [12, 1]},
+                {"name": "Outside", "at": [14, -8.5], "size": [3, 1]}
+              ],
+              "objects": [
+                {"prefab": "Hero", "at": [0, -8], "facing": "right"},
+                {"prefab": "Enemy", "at": [14, -8], "name": "Off Screen"},
+                {"prefab": "Enemy", "at": [-4, -8], "name": "Far"},
+                {"prefab": "Enemy", "at": [2, -8], "name": "Near Right"},
+                {"prefab": "Enemy", "at": [-2.5, -8], "name": "Near Left"}
+              ]
+            }
+            """);
+        using var play = new LevelPlay(RoomLevel, levelFolder: _folder.Path);
+        var skills = HeroSkillManager.Instance;
+
+        Assert.Equal("Near Right", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Near Right").SetDead();
+        Assert.Equal("Near Left", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        // Limp (being pulled) does not count.
+        Enemy("Near Left").EnableRagDoll();
+        Assert.Equal("Far", skills.GetTargetEnemyWhenThrowObject()!.Owner.Name);
+        Enemy("Far").SetDead();
+        Assert.Null(skills.GetTargetEnemyWhenThrowObject());
+    }
+
     private static readonly Dictionary<string, PullRoom> Rooms = new()
     {
         ["ground"] = new(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)), [], false, "Ground Pull Object", "Ground Throw Object", "Floor"),
@@ -188,13 +232,13 @@ public sealed class PullAndThrowTests : IDisposable
 
     // A 12x14 room with a ledge on the right (top at -1.5), the hero, the enemy to pull, its
     // target and a spare enemy beyond the right wall, out of the camera's view.
-    private static string Room((float X, float Y) hero, (float X, float Y) pulled, (float X, float Y)? target, bool spare = true)
+    private static string Room((float X, float Y) hero, (float X, float Y) pulled, (float X, float Y)? target, bool spare = true, string pulledPrefab = "Enemy")
     {
         static string At(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"[{x}, {y}]");
         var objects = new List<string>
         {
             $$"""{"prefab": "Hero", "at": {{At(hero.X, hero.Y)}}, "facing": "right"}""",
-            $$"""{"prefab": "Enemy", "at": {{At(pulled.X, pulled.Y)}}, "facing": "left", "name": "Pulled"}""",
+            $$"""{"prefab": "{{pulledPrefab}}", "at": {{At(pulled.X, pulled.Y)}}, "facing": "left", "name": "Pulled"}""",
         };
         if (target is { } t)
         {
@@ -227,6 +271,21 @@ public sealed class PullAndThrowTests : IDisposable
         var play = new LevelPlay(RoomLevel, levelFolder: _folder.Path);
         BuffTests.Play(play);
         return play;
+    }
+
+    // With the strength buff on, releases the aim over the enemy.
+    private static void StartPull(LevelPlay play, Enemy pulled)
+    {
+        Assert.True(play.Game.TapButton(BuffTests.StrengthButton));
+        play.Shoot(new Vector2(pulled.chest.Position.X, pulled.chest.Position.Y));
+    }
+
+    // The same, then on into the pull until the enemy is on its way to the hand.
+    private static void HoldMidPull(LevelPlay play, Enemy pulled)
+    {
+        StartPull(play, pulled);
+        play.StepSeconds(0.3);
+        Assert.True(LevelPlay.Hero.IsHoldingObject());
     }
 
     private static Enemy Enemy(string name) => LevelPlay.Levels.currentEnemies.Single(e => e.Owner.Name == name);

@@ -29,6 +29,11 @@ public sealed class LevelSolutionTests
                 play.WaitGameSeconds(wait);
             }
 
+            if (LevelSolutions.ConditionsBefore.TryGetValue(level, out var conditions) && conditions.TryGetValue(shot - 1, out var condition))
+            {
+                Assert.True(play.StepUntil(condition, 20), $"level {level}: the moment for shot {shot} never came");
+            }
+
             if (LevelSolutions.ButtonsBefore.TryGetValue(level, out var buttons) && buttons.TryGetValue(shot - 1, out var button))
             {
                 // The home screen fades out first when the press comes right after the tap to play.

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Blocks;
+using Engine.Core;
+using Engine.Mathematics;
+using Game.Tests.Flow;
 
 namespace Game.Tests.Levels;
 
@@ -38,7 +42,7 @@ internal static class LevelSolutions
         // As the patrol: the fire only warns.
         [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Off the floor before the first bomb, then across through the thrower.
-        [14] = [new(-5, -1.5f), new(5, -1.1f)],
+        [14] = [new(-5, 1.4f), new(5, 1.4f)],
         // Wait for the dive, step aside to the right wall, climb it, then across through the guard on the ledge.
         [15] = [new(5, -6), new(5, 2.9f), new(-5, 2.9f)],
         // Along the floor through the idler to the right wall, across through the watcher, back through the lookout.
@@ -51,6 +55,37 @@ internal static class LevelSolutions
         [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
         // Hop onto the button, then run through the open doorway.
         [21] = [new(-1.5f, -8), new(4.5f, -8)],
+        // Through the bystander onto the button, onto the risen gate, the ceiling, down on the ledge.
+        [22] = [new(-1.5f, -8), new(0, -4), new(3.75f, 6), new(3.75f, 2.5f)],
+        // Over the spikes by the ceiling, down on the far floor, along it through the guards.
+        [23] = [new(3, 6), new(3, -8), new(4.8f, -8)],
+        // Along the floor through the torch short of the burners, the ceiling, down on the ledge.
+        [24] = [new(3.5f, -8), new(-1, 6), new(3.75f, 1)],
+        // Along the floor through the patrol, up past the dark beam, down on the ledge.
+        [25] = [new(4.8f, -8), new(0, 6), new(4, 3)],
+        // Through the crate and the patrol, the left wall, across through the bystander.
+        [26] = [new(4.8f, -8), new(-5, -2), new(5, 2.2f)],
+        // High on the left wall, then down through the bridge to the far corner and its guard.
+        [27] = [new(-5, -3), new(4.5f, -8)],
+        // Onto the ferry, off at the far ledge through its guard, the ceiling, down on the perch.
+        [28] = [new(1.2f, -3.5f), new(-4.7f, -3.75f), new(1.5f, 6), new(1.5f, 2.25f)],
+        // Along the floor under the flat bar, the ceiling, down on the perch.
+        [29] = [new(4.8f, -8), new(-4, 6), new(-4, 1.5f)],
+    };
+
+    /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
+    public static readonly IReadOnlyDictionary<int, IReadOnlyDictionary<int, Func<bool>>> ConditionsBefore = new Dictionary<int, IReadOnlyDictionary<int, Func<bool>>>
+    {
+        // The beam has just gone dark: two seconds to cross it.
+        [25] = new Dictionary<int, Func<bool>> { [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f } },
+        // The ferry at its near end, then at its far end.
+        [28] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Machine<MovableBlock>().Transform.Position.X > 1.45f,
+            [1] = () => Machine<MovableBlock>().Transform.Position.X < -1.95f,
+        },
+        // The bar lying flat, give or take 15 degrees.
+        [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
     };
 
     /// <summary>Buttons of the in-game display to press before a shot (level, then the shot's index from 0).</summary>
@@ -68,4 +103,15 @@ internal static class LevelSolutions
         // The flyer sees the hero a second after the start and dives half a second later.
         [15] = new Dictionary<int, float> { [0] = 1.7f, [1] = 1.5f },
     };
+
+    private static T Machine<T>()
+        where T : Component =>
+        LevelPlay.Levels.currentDynamicObjects!.GetComponentInChildren<T>()!;
+
+    private static bool FlatWithin(RotatableBlock bar, float degrees)
+    {
+        float angle = Rotations.ToEuler(bar.Transform.Rotation).Z % 180f;
+        angle = angle < 0f ? angle + 180f : angle;
+        return angle < degrees || angle > 180f - degrees;
+    }
 }

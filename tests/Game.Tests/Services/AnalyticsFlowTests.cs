@@ -3,6 +3,7 @@ using Engine.Services;
 using Engine.Timing;
 using Game.Tests.Flow;
 using Game.Tests.Levels;
+using Game.Tests.Support;
 using Ombrel;
 
 namespace Game.Tests.Services;
@@ -134,5 +135,86 @@ public sealed class AnalyticsFlowTests
         var used = Assert.Single(ServiceFiles.Events(play.Game.Host.DataDirectory, "use_skill"));
         Assert.Equal([("name", skill), ("level", "6")], ServiceFiles.Params(used));
         Assert.Contains($"LogEventUseSkill: name={skill}, level=6", play.Log);
+    }
+
+    [Fact]
+    public void Events_before_the_dependency_check_has_passed_are_dropped_and_later_ones_sent()
+    {
+        using var game = new GameHost();
+        GameServices.Analytics = new LocalAnalytics(new AnalyticsScript { CheckSeconds = 3 }, game.Host.DataDirectory);
+        game.Boot();
+        game.StepSeconds(1);
+        var analytics = AnalyticsController.Instance;
+
+        game.Channels.event_StartLevel.Raise(new StartLevel { levelId = 1 });
+        analytics.LogResource(50, "win");
+        Assert.Empty(ServiceFiles.Analytics(game.Host.DataDirectory));
+
+        game.StepSeconds(2.5);
+        game.Channels.event_StartLevel.Raise(new StartLevel { levelId = 1 });
+        analytics.LogResource(0, "win");
+        analytics.LogResource(-400, "unlock_skin_random");
+
+        Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "level_start"));
+        Assert.Equal(
+            [("amount", "0"), ("name", "coin"), ("reason", "win")],
+            ServiceFiles.Params(Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "currency_gain"))));
+        Assert.Equal(
+            [("amount", "400"), ("name", "coin"), ("reason", "unlock_skin_random")],
+            ServiceFiles.Params(Assert.Single(ServiceFiles.Events(game.Host.DataDirectory, "currency_lose"))));
+        Assert.Contains("LogResource: amount=-400, reason=unlock_skin_random", game.Log);
+        // The user id is the install id, set once the check has passed.
+        Assert.Equal(Device.UniqueIdentifier, ServiceFiles.Analytics(game.Host.DataDirectory)[0].GetProperty("userId").GetString());
+    }
+
+    public static TheoryData<string, string, string?> AdOutcomes => new()
+    {
+        // the channel, the analytics event it becomes, and its result (null: "ad_paid", no result)
+        { "e_AppOpen_LoadSuccess", "ad_load", "success" },
+        { "e_Interstitial_LoadSuccess", "ad_load", "success" },
+        { "e_RewardedAd_LoadSuccess", "ad_load", "success" },
+        { "e_Banner_LoadSuccess", "ad_load", "success" },
+        { "e_Mrec_LoadSuccess", "ad_load", "success" },
+        { "e_AppOpen_LoadFailed", "ad_load", "failed" },
+        { "e_Interstitial_LoadFailed", "ad_load", "failed" },
+        { "e_RewardedAd_LoadFailed", "ad_load", "failed" },
+        { "e_Banner_LoadFailed", "ad_load", "failed" },
+        { "e_Mrec_LoadFailed", "ad_load", "failed" },
+        { "e_AppOpen_ShowSuccess", "ad_show", "success" },
+        { "e_Interstitial_ShowSuccess", "ad_show", "success" },
+        { "e_RewardedAd_ShowSuccess", "ad_show", "success" },
+        { "e_AppOpen_ShowFailed", "ad_show", "failed" },
+        { "e_Interstitial_ShowFailed", "ad_show", "failed" },
+        { "e_RewardedAd_ShowFailed", "ad_show", "failed" },
+        { "event_AdRevenuePaid", "ad_paid", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(AdOutcomes))]
+    public void Every_ad_outcome_reaches_its_analytics_logger(string channel, string eventName, string? result)
+    {
+        using var game = new GameHost(LevelPlay.NoFullScreenAds());
+        game.Boot();
+        game.StepSeconds(1);
+        string data = game.Host.DataDirectory;
+        int before = ServiceFiles.Analytics(data).Count;
+        var outcome = (Ombrel.Ads.AdResultGameEvent)typeof(Content.Channels.GameChannels).GetProperty(channel)!.GetValue(game.Channels)!;
+
+        outcome.Raise(new Ombrel.Ads.AdResult { adUnitId = "unit", adFormat = "inter", placement = "retry", errorCode = "NoFill", errorMessage = "No fill", revenue = 0.5f });
+
+        var sent = Assert.Single(ServiceFiles.Analytics(data).Skip(before));
+        Assert.Equal(eventName, sent.GetProperty("event").GetString());
+        var parameters = ServiceFiles.Params(sent);
+        if (result is null)
+        {
+            Assert.Contains(("value", "0.5"), parameters);
+            Assert.Single(ServiceFiles.Attribution(data), l => l.GetProperty("revenue").GetDouble() == 0.5);
+        }
+        else
+        {
+            Assert.Equal(("result", result), parameters[3]);
+            Assert.Equal(("position", "retry"), parameters[2]);
+            Assert.Equal(result == "failed", parameters.Contains(("reason", "NoFill No fill")));
+        }
     }
 }

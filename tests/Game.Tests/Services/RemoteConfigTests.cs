@@ -140,7 +140,7 @@ public sealed class RemoteConfigTests
     public static TheoryData<RemoteConfigFetchOutcome, string, string?> Outcomes => new()
     {
         { RemoteConfigFetchOutcome.Error, "Fetch encountered an error.", "Fetch failed for unknown reason" },
-        { RemoteConfigFetchOutcome.Throttled, "Fetch encountered an error.", "Fetch throttled until 00:01:00." },
+        { RemoteConfigFetchOutcome.Throttled, "Fetch encountered an error.", "Fetch throttled until 60." },
         { RemoteConfigFetchOutcome.Pending, "Fetch completed successfully!", "Latest Fetch call still pending." },
         { RemoteConfigFetchOutcome.Canceled, "Fetch canceled.", null },
     };
