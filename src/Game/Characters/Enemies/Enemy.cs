@@ -39,7 +39,7 @@ public abstract class Enemy : Character
     private Vector3 _attentionAt;
 
     /// <summary>True for the bosses: never thrown, never a throw's target.</summary>
-    public bool IsBossEnemy => IsBoss;
+    public bool IsBossEnemy => this is BossEnemy;
 
     protected override void OnCreate()
     {
