@@ -27,12 +27,7 @@ public static class LosePanelPrefab
         var retry = PanelKit.PillButton(owner, "Retry", "RETRY", new Vector2(0, -200), new Vector2(640, 180), Palette.Sky, fontSize: 72);
         var revive = PanelKit.PillButton(owner, "Revive", "REVIVE", new Vector2(0, -200), new Vector2(640, 180), Palette.Go, PanelArt.AdMark, fontSize: 72);
 
-        var noThanks = UiBuilder.Rect(owner, "No Thanks", UiBuilder.Center, new Vector2(0, -420), new Vector2(520, 120));
-        var noThanksText = UiBuilder.Text(noThanks, "NO THANKS", 52, Palette.TextDim);
-        noThanksText.Wrap = false;
-        noThanksText.RaycastTarget = true;
-        var noThanksButton = noThanks.Owner.AddComponent<Button>();
-        noThanksButton.TargetGraphic = noThanksText;
+        var noThanksButton = PanelKit.TextButton(owner, "No Thanks", "NO THANKS", new Vector2(0, -420));
 
         var lose = owner.AddComponent<LosePanel>();
         lose.retryButton = retry;

@@ -74,6 +74,18 @@ internal static class PanelKit
         return button;
     }
 
+    /// <summary>Quiet words that are a button ("no thanks"); the text is on the button's own object.</summary>
+    public static Button TextButton(SceneObject parent, string name, string words, Vector2 position)
+    {
+        var rect = UiBuilder.Rect(parent, name, UiBuilder.Center, position, new Vector2(520, 120));
+        var text = UiBuilder.Text(rect, words, 52, Palette.TextDim);
+        text.Wrap = false;
+        text.RaycastTarget = true;
+        var button = rect.Owner.AddComponent<Button>();
+        button.TargetGraphic = text;
+        return button;
+    }
+
     /// <summary>Makes <paramref name="targets"/> fade with <paramref name="source"/>.</summary>
     public static FollowAlpha Follow(Graphic source, params Graphic[] targets)
     {

@@ -38,9 +38,11 @@ public static class ShopPanelPrefab
         var back = PanelKit.IconButton(owner, "Back", SkinArt.BackArrow, new Vector2(110, -96), 130, Palette.Muted, PanelKit.TopLeft);
         var coins = Widgets.CoinLabel(owner, channels.game_Coins, new Vector2(-36, -48));
         Listen.To(coins.Owner, channels.event_CoinsChange, coins.SetValue);
-        PanelKit.Label(owner, "Title", "SKINS", new Vector2(0, -96), new Vector2(500, 110), 80, Palette.Web, PanelKit.Top);
+        PanelKit.Label(owner, "Title", "SKINS", new Vector2(0, -96), new Vector2(360, 110), 72, Palette.Web, PanelKit.Top);
 
-        var container = UiBuilder.Rect(owner, "Container", new Vector2(0.5f, 0f), new Vector2(0, ContainerHeight * 0.5f), new Vector2(1080, ContainerHeight));
+        // As wide as the screen, whatever its shape; the lists are as wide as the card.
+        var container = UiBuilder.Rect(owner, "Container", new Vector2(0.5f, 0f), new Vector2(0, ContainerHeight * 0.5f), new Vector2(0, ContainerHeight));
+        StretchAcross(container);
         var card = UiBuilder.Image(container, Color.White, cornerRadius: 56);
         card.SetGradient(Palette.CardTop, PanelColors.Ink);
         card.ShadowColor = Palette.Shadow;
@@ -117,8 +119,10 @@ public static class ShopPanelPrefab
         var label = PanelKit.Label(header.Owner, "Label", name.ToUpperInvariant(), new Vector2(0, 8), new Vector2(280, 80), 52, Palette.Web);
         PanelKit.Follow(headerImage, label);
 
-        var page = UiBuilder.Rect(container, name + " Page", UiBuilder.Center, new Vector2(0, 110), new Vector2(1080, ListHeight + 100));
-        var list = UiBuilder.HorizontalList(page.Owner, "List", Vector2.Zero, new Vector2(1080, ListHeight), TileSpacing, padding: 0);
+        var page = UiBuilder.Rect(container, name + " Page", UiBuilder.Center, new Vector2(0, 110), new Vector2(0, ListHeight + 100));
+        StretchAcross(page);
+        var list = UiBuilder.HorizontalList(page.Owner, "List", Vector2.Zero, new Vector2(0, ListHeight), TileSpacing, padding: 0);
+        StretchAcross(list.Viewport);
         list.ScrollRect.inertia = false;
         list.Layout.childAlignment = ChildAlignment.MiddleLeft;
         var swipe = list.Content.Owner.AddComponent<SwipeMenu>();
@@ -131,6 +135,12 @@ public static class ShopPanelPrefab
         tab.buttonImage = headerImage;
         tab.swipeMenu = swipe;
         return (tab, button);
+    }
+
+    private static void StretchAcross(RectTransform rect)
+    {
+        rect.anchorMin = rect.anchorMin with { X = 0f };
+        rect.anchorMax = rect.anchorMax with { X = 1f };
     }
 
     // The tile: the skin's picture (the tile's own image), the highlight frame and the state banner.

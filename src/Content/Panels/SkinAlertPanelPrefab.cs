@@ -17,9 +17,11 @@ namespace Content.Panels;
 /// </summary>
 public static class SkinAlertPanelPrefab
 {
+    private const float PictureY = 150f;
+
     private static readonly Vector2[] SparklePlaces =
     [
-        new(-380, 560), new(360, 640), new(-300, 80), new(400, 160), new(-120, 760), new(180, -40), new(-430, 330), new(440, 420),
+        new(-380, 380), new(360, 460), new(-300, -120), new(400, -40), new(-150, 560), new(200, -240), new(-430, 130), new(440, 220),
     ];
 
     public static SkinAlertPanel Build(SceneObject root, GameChannels channels)
@@ -35,9 +37,9 @@ public static class SkinAlertPanelPrefab
         var commonEffect = Rays(owner, "Common Effect", commonColor);
         var rareEffect = Rays(owner, "Rare Effect", rareColor);
 
-        var glow = UiBuilder.Rect(owner, "Glow", UiBuilder.Center, new Vector2(0, 360), new Vector2(900, 900));
+        var glow = UiBuilder.Rect(owner, "Glow", UiBuilder.Center, new Vector2(0, PictureY), new Vector2(900, 900));
         Widgets.Picture(glow, SkinArt.Glow, Palette.Web.WithAlpha(0.45f));
-        var pictures = UiBuilder.Rect(owner, "Skin Images", UiBuilder.Center, new Vector2(0, 360), new Vector2(720, 720));
+        var pictures = UiBuilder.Rect(owner, "Skin Images", UiBuilder.Center, new Vector2(0, PictureY), new Vector2(720, 720));
 
         var blinks = new SceneObject[SparklePlaces.Length];
         for (int i = 0; i < blinks.Length; i++)
@@ -54,14 +56,10 @@ public static class SkinAlertPanelPrefab
         var commonTitle = Title(owner, "Common Title", "NEW SKIN!", commonColor);
         var rareTitle = Title(owner, "Rare Title", "RARE SKIN!", rareColor);
 
-        var free = PanelKit.PillButton(owner, "Claim", "CLAIM", new Vector2(0, -420), new Vector2(600, 170), Palette.Go, fontSize: 72);
-        var byAds = PanelKit.PillButton(owner, "Claim By Ad", "CLAIM", new Vector2(0, -420), new Vector2(600, 170), Palette.Go, PanelArt.AdMark, fontSize: 72);
-        var closeRect = UiBuilder.Rect(owner, "No Thanks", UiBuilder.Center, new Vector2(0, -620), new Vector2(520, 120));
-        var closeText = UiBuilder.Text(closeRect, "NO THANKS", 52, Palette.TextDim);
-        closeText.Wrap = false;
-        closeText.RaycastTarget = true;
-        var closeButton = closeRect.Owner.AddComponent<Button>();
-        closeButton.TargetGraphic = closeText;
+        var free = PanelKit.PillButton(owner, "Claim", "CLAIM", new Vector2(0, -470), new Vector2(600, 170), Palette.Go, fontSize: 72);
+        var byAds = PanelKit.PillButton(owner, "Claim By Ad", "CLAIM", new Vector2(0, -470), new Vector2(600, 170), Palette.Go, PanelArt.AdMark, fontSize: 72);
+        var closeButton = PanelKit.TextButton(owner, "No Thanks", "NO THANKS", new Vector2(0, -660));
+        var closeText = closeButton.GetComponent<Text>()!;
 
         var alert = owner.AddComponent<SkinAlertPanel>();
         alert.claimByAdsButton = byAds;
@@ -94,7 +92,7 @@ public static class SkinAlertPanelPrefab
 
     private static Image Rays(SceneObject owner, string name, Color color)
     {
-        var rect = UiBuilder.Rect(owner, name, UiBuilder.Center, new Vector2(0, 360), new Vector2(1500, 1500));
+        var rect = UiBuilder.Rect(owner, name, UiBuilder.Center, new Vector2(0, PictureY), new Vector2(1500, 1500));
         var image = Widgets.Picture(rect, PanelArt.Rays, Color.Lerp(color, Color.White, 0.4f).WithAlpha(0.5f));
         rect.Owner.AddComponent<Spin>().degreesPerSecond = 10f;
         return image;
@@ -102,7 +100,7 @@ public static class SkinAlertPanelPrefab
 
     private static Image Title(SceneObject owner, string name, string words, Color color)
     {
-        var rect = UiBuilder.Rect(owner, name, UiBuilder.Center, new Vector2(0, 800), new Vector2(900, 280));
+        var rect = UiBuilder.Rect(owner, name, UiBuilder.Center, new Vector2(0, 640), new Vector2(900, 280));
         var ribbon = Widgets.Picture(rect, PanelArt.Ribbon, Color.White);
         ribbon.SetGradient(Color.Lerp(color, Color.White, 0.35f), color);
         var text = PanelKit.Label(rect.Owner, "Words", words, new Vector2(0, 22), new Vector2(720, 120), 92, Palette.Web);

@@ -56,19 +56,9 @@ public static class BombEnemyPrefab
         return bomb;
     }
 
-    private static ParticleSystem Spark(Transform bomb)
-    {
-        var holder = EnemyPrefab.Child(bomb, "Fuse Spark", new Vector3(0f, 0.23f, 0f));
-        var spark = holder.AddComponent<ParticleSystem>();
-        spark.Looping = true;
-        spark.RateOverTime = 30f;
-        spark.StartLifetime = 0.25f;
-        spark.StartSpeed = 1.2f;
-        spark.StartSize = 0.08f;
-        spark.StartColor = new ColorRange(Color.FromBytes(255, 250, 180), Color.FromBytes(255, 150, 40));
-        spark.ColorOverLifetime = Gradient.FadeOut(0.2f);
-        return spark;
-    }
+    private static ParticleSystem Spark(Transform bomb) =>
+        EnemyPrefab.Stream(bomb, "Fuse Spark", new Vector3(0f, 0.23f, 0f), rate: 30f, lifetime: 0.25f, speed: 1.2f, size: 0.08f, gravity: 0f,
+            new ColorRange(Color.FromBytes(255, 250, 180), Color.FromBytes(255, 150, 40)));
 
     private static TrailRenderer Trail(Transform bomb)
     {

@@ -4,6 +4,7 @@ using Characters.Enemies.EnemyProperties;
 using Content.Animation;
 using Engine.Animation;
 using Engine.Core;
+using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
@@ -101,6 +102,22 @@ public static class EnemyPrefab
     {
         var listener = root.AddComponent<AttackAnimationListener>();
         listener.response.Add(enemy, impact);
+    }
+
+    /// <summary>A looping stream of particles on <paramref name="parent"/>: flames, a fuse's sparks.</summary>
+    internal static ParticleSystem Stream(Transform parent, string name, Vector3 at, float rate, float lifetime, float speed, float size, float gravity, ColorRange colors)
+    {
+        var holder = Child(parent, name, at);
+        var stream = holder.AddComponent<ParticleSystem>();
+        stream.Looping = true;
+        stream.RateOverTime = rate;
+        stream.StartLifetime = lifetime;
+        stream.StartSpeed = speed;
+        stream.StartSize = size;
+        stream.GravityModifier = gravity;
+        stream.StartColor = colors;
+        stream.ColorOverLifetime = Gradient.FadeOut(0.25f);
+        return stream;
     }
 
     internal static SceneObject Child(Transform parent, string name, Vector3 localPosition)

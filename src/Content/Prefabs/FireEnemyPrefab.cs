@@ -36,17 +36,9 @@ public static class FireEnemyPrefab
 
     private static ParticleSystem Flames(Transform chest)
     {
-        var holder = EnemyPrefab.Child(chest, "Flames", new Vector3(0f, 0.05f, 0f));
-        var fire = holder.AddComponent<ParticleSystem>();
-        fire.Looping = true;
-        fire.RateOverTime = 60f;
-        fire.StartLifetime = 0.6f;
-        fire.StartSpeed = 0.8f;
-        fire.StartSize = 0.3f;
-        fire.GravityModifier = -0.25f;
-        fire.StartColor = new ColorRange(Color.FromBytes(255, 220, 70), Color.FromBytes(255, 60, 15));
-        fire.ColorOverLifetime = Gradient.FadeOut(0.3f);
-        holder.SetActive(false);
+        var fire = EnemyPrefab.Stream(chest, "Flames", new Vector3(0f, 0.05f, 0f), rate: 60f, lifetime: 0.6f, speed: 0.8f, size: 0.3f, gravity: -0.25f,
+            new ColorRange(Color.FromBytes(255, 220, 70), Color.FromBytes(255, 60, 15)));
+        fire.Owner.SetActive(false);
         return fire;
     }
 }

@@ -22,7 +22,7 @@ public static partial class MainScene
     public const float SlowCameraSize = 7f;
 
     /// <summary>The shop camera's size; it is never fitted.</summary>
-    public const float ShopCameraSize = 4.5f;
+    public const float ShopCameraSize = 3.2f;
 
     /// <summary>
     /// Where the play and last-kill views stay: the rooms are centred on x = 0, at most 12 wide
@@ -64,7 +64,7 @@ public static partial class MainScene
         Noise(slow);
         slow.Owner.SetActive(false);
         // The shop panel covers the lower part of the screen: the hero shows above it.
-        var shop = MakeVirtualCamera(rig, "Shop Camera", ShopCameraSize, new Vector3(0, -1.5f, -10), Vector3.Zero, null);
+        var shop = MakeVirtualCamera(rig, "Shop Camera", ShopCameraSize, new Vector3(0, -0.9f, -10), Vector3.Zero, null);
         shop.Owner.SetActive(false);
 
         var managerObject = new SceneObject("CameraManager");

@@ -64,4 +64,26 @@ public sealed class AdFormatScript
     }
 
     internal static bool IsTime(double seconds) => double.IsFinite(seconds) && seconds >= 0;
+
+    /// <summary>Longest countdown before a full-screen ad's close button: real ads show it within seconds.</summary>
+    internal const double MaximumCountdownSeconds = 30;
+
+    /// <summary>Longest a simulated viewer keeps a full-screen ad open.</summary>
+    internal const double MaximumShowSeconds = 120;
+
+    /// <summary>Longest pause between banner reloads.</summary>
+    internal const double MaximumRefreshSeconds = 600;
+
+    /// <summary>Holds this format's times to sane ranges; see <see cref="AdScript.Cap"/>.</summary>
+    internal void Cap(string section, List<string> warnings)
+    {
+        LatencySeconds = AdScript.Capped($"{section}.latencySeconds", LatencySeconds, AdScript.MaximumWaitSeconds, warnings);
+        CountdownSeconds = AdScript.Capped($"{section}.countdownSeconds", CountdownSeconds, MaximumCountdownSeconds, warnings);
+        if (ShowSeconds is { } show)
+        {
+            ShowSeconds = AdScript.Capped($"{section}.showSeconds", show, MaximumShowSeconds, warnings);
+        }
+
+        RefreshSeconds = AdScript.Capped($"{section}.refreshSeconds", RefreshSeconds, MaximumRefreshSeconds, warnings);
+    }
 }

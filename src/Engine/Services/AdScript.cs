@@ -34,8 +34,55 @@ public sealed class AdScript
     /// The script in <paramref name="dataDirectory"/>: the defaults when there is none, and the
     /// defaults with a logged warning when it cannot be read or holds unusable values.
     /// </summary>
-    public static AdScript ReadFrom(string dataDirectory) =>
-        ServiceScriptFile.Read<AdScript>(dataDirectory, RelativePath, "LocalAdMediation", s => s.Problem()) ?? new AdScript();
+    public static AdScript ReadFrom(string dataDirectory)
+    {
+        var script = ServiceScriptFile.Read<AdScript>(dataDirectory, RelativePath, "LocalAdMediation", s => s.Problem());
+        if (script is null)
+        {
+            return new AdScript();
+        }
+
+        foreach (string warning in script.Cap())
+        {
+            Logging.Log.Warning($"LocalAdMediation: {RelativePath}: {warning}");
+        }
+
+        return script;
+    }
+
+    /// <summary>Tallest banner the script may ask for, in density-independent pixels: any more hides the game.</summary>
+    internal const float MaximumBannerHeight = 120;
+
+    /// <summary>Longest wait a script may ask for before the service is ready or an ad loads.</summary>
+    internal const double MaximumWaitSeconds = 60;
+
+    /// <summary>
+    /// Brings times and sizes that are valid but absurd (a countdown of 1e300 s never lets the ad
+    /// close, a banner of 1e30 covers the game) into sane ranges; one line per value changed, naming its key.
+    /// </summary>
+    internal List<string> Cap()
+    {
+        var warnings = new List<string>();
+        ReadySeconds = Capped("readySeconds", ReadySeconds, MaximumWaitSeconds, warnings);
+        BannerHeight = (float)Capped("bannerHeight", BannerHeight, MaximumBannerHeight, warnings);
+        AppOpen.Cap("appOpen", warnings);
+        Interstitial.Cap("interstitial", warnings);
+        Rewarded.Cap("rewarded", warnings);
+        Banner.Cap("banner", warnings);
+        Mrec.Cap("mrec", warnings);
+        return warnings;
+    }
+
+    internal static double Capped(string key, double value, double maximum, List<string> warnings)
+    {
+        if (value <= maximum)
+        {
+            return value;
+        }
+
+        warnings.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{key} = {value} is beyond the most it may be ({maximum}); using {maximum}"));
+        return maximum;
+    }
 
     /// <summary>Why the values cannot be used, or null.</summary>
     internal string? Problem()

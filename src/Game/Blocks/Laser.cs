@@ -1,5 +1,6 @@
 using System.Numerics;
 using Characters;
+using Characters.Enemies;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Effects;
@@ -189,7 +190,7 @@ public sealed class Laser : AudioLoopBlock
         {
             // Dead already: the beam rests on the body without lighting it again every frame.
             var character = collider.Owner.GetComponent<Character>();
-            if (character is null || character.isDead)
+            if (character is null || character.isDead || character is BossEnemy)
             {
                 return;
             }

@@ -60,7 +60,7 @@ public abstract class Character : Component
     protected virtual List<string> BodyPartNames => [.. DefaultBodyPartNames];
 
     /// <summary>Bosses die without the dead sound.</summary>
-    protected virtual bool IsBoss => false;
+    protected bool IsBoss => this is Enemies.BossEnemy;
 
     /// <summary>Tests watch the states a character passes through.</summary>
     internal event Action<string>? AnimationStateChanged;

@@ -66,6 +66,12 @@ public sealed class HeroSkillManager : SingletonBehaviour<HeroSkillManager>
         buffStrengthButton?.SetSlotGetByRewardedAds(Constants.StrengthBuffCountGetByAds);
         SetButtonsSkillActive(false);
         SetSpeedLinesActive(false);
+        // The first rewarded ad usually loads during the loading screen, before this manager
+        // listens: take it as reported, or the empty buttons would wait for the next one.
+        if (MediationAdsManager.IsInstanceExisting && MediationAdsManager.Instance.IsRewardedAdReady())
+        {
+            _rewardedAdsReady = true;
+        }
     }
 
     protected override void OnUpdate()

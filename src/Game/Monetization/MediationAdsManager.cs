@@ -104,6 +104,9 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         }
     }
 
+    /// <summary>True when a rewarded ad is loaded and can be shown now.</summary>
+    public bool IsRewardedAdReady() => Service.Rewarded.IsReady(config.rewardedAdId);
+
     /// <summary>Shows the loaded rewarded ad whatever blocks run, or answers with <see cref="e_RewardedAd_Unavailable"/>.</summary>
     public void ShowRewardedAd(string placement)
     {

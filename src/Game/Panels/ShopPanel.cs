@@ -102,8 +102,9 @@ public sealed class ShopPanel : Panel, IDragHandler
             }
 
             swipeMenu.InitProperties();
-            var containerWidth = swipeMenu.Transform.Parent?.Owner.GetComponent<RectTransform>()?.sizeDelta.X ?? _containerRectTransform.sizeDelta.X;
-            swipeMenu.SetPadding(containerWidth, shopItemTemplate.GetComponent<RectTransform>()!.sizeDelta.X);
+            // The list's own width, so the end tiles can stand in its middle on any screen.
+            var list = swipeMenu.Transform.Parent?.Owner.GetComponent<RectTransform>() ?? _containerRectTransform;
+            swipeMenu.SetPadding(list.LocalRect.Width, shopItemTemplate.GetComponent<RectTransform>()!.sizeDelta.X);
         }
 
         _created = true;

@@ -55,6 +55,33 @@ public sealed class ConsentAndLinkTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{ "appOpen": { "countdownSeconds": 1e300 } }""", "appOpen.countdownSeconds")]
+    [InlineData("""{ "bannerHeight": 1e30 }""", "bannerHeight")]
+    [InlineData("""{ "readySeconds": 86400 }""", "readySeconds")]
+    [InlineData("""{ "rewarded": { "showSeconds": 1e9, "latencySeconds": 5000 } }""", "rewarded.showSeconds")]
+    [InlineData("""{ "banner": { "refreshSeconds": 1e12 } }""", "banner.refreshSeconds")]
+    public void Absurd_times_and_sizes_in_the_ad_script_are_capped_with_a_warning_naming_the_key(string json, string key)
+    {
+        string path = Path.Combine(_host.DataDirectory, AdScript.RelativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, json);
+
+        var script = AdScript.ReadFrom(_host.DataDirectory);
+
+        Assert.InRange(script.ReadySeconds, 0, 60);
+        Assert.InRange(script.BannerHeight, 1, 120);
+        foreach (var format in new[] { script.AppOpen, script.Interstitial, script.Rewarded, script.Banner, script.Mrec })
+        {
+            Assert.InRange(format.CountdownSeconds, 0, 30);
+            Assert.InRange(format.LatencySeconds, 0, 60);
+            Assert.InRange(format.ShowSeconds ?? 0, 0, 120);
+            Assert.InRange(format.RefreshSeconds, 1, 600);
+        }
+
+        Assert.Contains(_host.LogLines.Entries, e => e.Level == Engine.Logging.LogLevel.Warning && e.Message.Contains(AdScript.RelativePath + ": " + key + " = ", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("https://webline.example/privacy", "https://webline.example/privacy")]
     [InlineData("http://webline.example/privacy?lang=en#top", "http://webline.example/privacy?lang=en#top")]
     [InlineData("HTTPS://Webline.Example/a%20b", "https://webline.example/a%20b")]

@@ -72,6 +72,24 @@ public sealed class BombTests
         Assert.True(thrower.isDead);
     }
 
+    [Fact]
+    public void A_bomb_that_meets_a_crate_breaks_it_and_goes_off()
+    {
+        using var room = new FixtureRoom(Hero + """
+            , {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"},
+            {"prefab": "Crate", "at": [0, -3], "name": "Crate"}
+            """);
+        var (_, bomb) = Find();
+        var crate = SceneManager.FindFirstObjectOfType<Blocks.BreakableObject>()!;
+        Assert.True(room.Play.StepUntil(() => bomb.IsThrowing, 20));
+
+        // Set down in the bomb's way.
+        crate.Transform.Position = bomb.Transform.Position + bomb.Body!.Velocity * 0.1f - new Vector3(0f, 0.6f, 0f);
+        Assert.True(room.Play.StepUntil(() => bomb.HasExploded, 5));
+
+        Assert.True(crate.isBreak);
+    }
+
     [Theory]
     // The blast reaches a unit from the bomb to a body's collider (capsules of radius 0.28).
     [InlineData(1.2f, true)]

@@ -20,11 +20,12 @@ internal sealed class FixtureRoom : IDisposable
 
     /// <param name="objects">The level's objects (the hero among them), as JSON array items.</param>
     /// <param name="blocks">Blocks besides the walls, as JSON array items.</param>
-    public FixtureRoom(string objects, string blocks = "", bool start = true)
+    /// <param name="beforeBoot">Runs on the new runtime before the game boots (to register a prefab of the test's own).</param>
+    public FixtureRoom(string objects, string blocks = "", bool start = true, Action<Support.GameHost>? beforeBoot = null)
     {
         string extra = blocks.Length == 0 ? "" : "," + blocks;
         _folder.Write("Level1.json", $$"""{"blocks": [{{Walls}}{{extra}}], "objects": [{{objects}}]}""");
-        Play = new LevelPlay(1, levelFolder: _folder.Path);
+        Play = new LevelPlay(1, levelFolder: _folder.Path, beforeBoot: beforeBoot);
         if (start)
         {
             Play.TapToPlay();

@@ -53,6 +53,26 @@ public sealed class BuffTests
     }
 
     [Fact]
+    public void The_camera_stays_zoomed_out_until_the_second_of_two_overlapping_buffs_ends()
+    {
+        using var play = new LevelPlay(6);
+        Play(play);
+        var cameras = CameraManager.Instance!;
+        float normal = cameras.mainCamera.OrthographicSize;
+        Assert.True(play.Game.TapButton(SpeedButton));
+        Assert.True(play.Game.TapButton(StrengthButton));
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        // Strength (30 s) ends first: the speed buff still runs, so the view stays wide.
+        Assert.True(play.StepUntil(() => !Skills.IsBuffStrengthActive, 35));
+        Assert.True(Skills.IsBuffSpeedActive);
+        Assert.Equal(normal * 1.2f, cameras.mainCamera.OrthographicSize, 3);
+
+        Assert.True(play.StepUntil(() => !Skills.IsBuffSpeedActive, 15));
+        Assert.Equal(normal, cameras.mainCamera.OrthographicSize, 3);
+    }
+
+    [Fact]
     public void A_press_while_the_buff_runs_does_nothing()
     {
         using var play = new LevelPlay(6);
@@ -96,6 +116,25 @@ public sealed class BuffTests
         Assert.Equal(2, charges.Value);
         Assert.True(saves >= 1);
         Assert.Equal("2", play.Game.VisibleButton(button)!.Owner.GetComponent<Ui.HeroSkillButton>()!.countText.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_button_offers_the_ad_loaded_during_the_loading_screen_or_a_spinner_without_one(bool rewardedFills)
+    {
+        var ads = LevelPlay.NoFullScreenAds();
+        ads.Rewarded = new Engine.Services.AdFormatScript { Fill = rewardedFills };
+        using var play = new LevelPlay(6, ads);
+        play.Game.Channels.skill_StrengthBuffCount.Value = 0;
+        Play(play);
+
+        var button = play.Game.VisibleButton(StrengthButton)!.Owner.GetComponent<Ui.HeroSkillButton>()!;
+        Assert.Equal(rewardedFills, button.adRewardedIcon.Owner.ActiveSelf);
+        Assert.Equal(rewardedFills, button.adRewardedText.Owner.ActiveSelf);
+        Assert.Equal("+2", button.adRewardedText.Value);
+        Assert.Equal(!rewardedFills, button.loadingAdsImage.Owner.ActiveSelf);
+        Assert.False(button.countContainerImage.Owner.ActiveSelf);
     }
 
     [Theory]

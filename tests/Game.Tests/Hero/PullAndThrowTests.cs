@@ -80,6 +80,26 @@ public sealed class PullAndThrowTests : IDisposable
         Assert.Equal(room.LandsOn == "Floor" ? -8f : -1.5f, LevelPlay.Hero.Transform.Position.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData("HarmlessEnemy")]
+    [InlineData("BatonEnemy")]
+    [InlineData("ShieldEnemy")]
+    [InlineData("FireEnemy")]
+    [InlineData("BombEnemy")]
+    public void Every_throwable_kind_is_pulled_and_thrown(string prefab)
+    {
+        using var play = Open(Room(hero: (-3, -8), pulled: (0.5f, -8), target: (3, -1.5f), pulledPrefab: prefab));
+        var pulled = Enemy("Pulled");
+        var target = Enemy("Target");
+
+        StartPull(play, pulled);
+
+        Assert.True(pulled.RagDollEnable, $"{prefab} was not taken for a pull");
+        Assert.True(play.StepUntil(() => target.isDead && pulled.isDead && !LevelPlay.Hero.IsHoldingObject(), 10));
+        Assert.False(LevelPlay.Hero.isDead);
+        Assert.Equal([1, 2], play.Kills.Select(k => k.Count));
+    }
+
     [Fact]
     public void With_no_other_enemy_on_screen_the_throw_goes_straight_ahead_into_the_wall()
     {
@@ -212,13 +232,13 @@ public sealed class PullAndThrowTests : IDisposable
 
     // A 12x14 room with a ledge on the right (top at -1.5), the hero, the enemy to pull, its
     // target and a spare enemy beyond the right wall, out of the camera's view.
-    private static string Room((float X, float Y) hero, (float X, float Y) pulled, (float X, float Y)? target, bool spare = true)
+    private static string Room((float X, float Y) hero, (float X, float Y) pulled, (float X, float Y)? target, bool spare = true, string pulledPrefab = "Enemy")
     {
         static string At(float x, float y) => string.Create(CultureInfo.InvariantCulture, $"[{x}, {y}]");
         var objects = new List<string>
         {
             $$"""{"prefab": "Hero", "at": {{At(hero.X, hero.Y)}}, "facing": "right"}""",
-            $$"""{"prefab": "Enemy", "at": {{At(pulled.X, pulled.Y)}}, "facing": "left", "name": "Pulled"}""",
+            $$"""{"prefab": "{{pulledPrefab}}", "at": {{At(pulled.X, pulled.Y)}}, "facing": "left", "name": "Pulled"}""",
         };
         if (target is { } t)
         {

@@ -218,6 +218,9 @@ public sealed class ShopTests
         Assert.True(Shop.unlockByAdsButton.Owner.ActiveInHierarchy);
         Assert.False(Shop.unlockRandomByCoinsButton.Owner.ActiveSelf);
         Assert.False(Shop.unlockRandomByAdsButton.Owner.ActiveSelf);
+        float Header(ShopTab tab) => tab.buttonImage.Transform.LocalPosition.Y;
+        Assert.Equal(Header(Shop.epicShopTab) - ShopTab.InactiveDrop, Header(Shop.commonShopTab), 3);
+        Assert.Equal(Header(Shop.rareShopTab), Header(Shop.commonShopTab), 3);
 
         // Rewards meant for others change nothing in the shop.
         play.Game.Channels.e_RewardedAd_ShowSuccess.Raise(new Ombrel.Ads.AdResult { placement = "skin_alert_9" });
@@ -316,5 +319,26 @@ public sealed class ShopTests
         play.Pointer.Release();
         play.StepSeconds(1);
         Assert.Empty(requests);
+    }
+
+    [Fact]
+    public void Without_a_hero_the_shop_still_browses_buys_and_closes()
+    {
+        using var play = new LevelPlay(9, edit: record => (record.Coins, record.UnlockSkins) = (400, [1, 2]));
+        // As after a level that could not be set up: nothing to preview on.
+        LevelPlay.Hero.Owner.Destroy();
+        play.Step(2);
+        Assert.True(play.Game.TapButton("Skins"));
+        play.StepSeconds(0.8);
+
+        TapTile(play, Tile(3));
+        play.StepSeconds(1.5);
+        Assert.True(play.Game.TapButton("Random By Coins"));
+        Assert.True(play.Game.TapButton("Back"));
+        Assert.True(play.StepUntil(() => !Shop.Owner.ActiveSelf, 5));
+
+        Assert.Equal(3, play.Game.Channels.game_CurrentSkinId.Value);
+        Assert.Equal(0, play.Game.Channels.game_Coins.Value);
+        Assert.DoesNotContain(play.Log, l => l.Contains("Exception", StringComparison.Ordinal));
     }
 }

@@ -43,6 +43,13 @@ public sealed class SkinAlertAndRateTests
     }
 
     [Fact]
+    public void The_catalogue_gates_at_most_one_alert_skin_per_level()
+    {
+        var gated = Content.Prefabs.HeroSkins.Common.Concat(Content.Prefabs.HeroSkins.Rare).Where(s => s.levelRequire > 0);
+        Assert.All(gated.GroupBy(s => s.levelRequire), level => Assert.Single(level));
+    }
+
+    [Fact]
     public void Reaching_the_first_gated_level_gives_its_skin_free_and_the_claim_goes_straight_on_wearing_it()
     {
         using var play = WinInto(4);

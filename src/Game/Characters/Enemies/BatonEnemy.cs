@@ -26,16 +26,9 @@ public sealed class BatonEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _movableProperty = GetComponent<MovableProperty>();
-        _movableProperty?.SetEnemy(this);
-        _skinProperty = GetComponent<SkinProperty>();
-        _skinProperty?.SetEnemy(this);
-        if (attackZone is not null)
-        {
-            attackZone.SetEnemy(this);
-            attackZone.OnAvailableToImpact = Attack;
-        }
-
+        _movableProperty = Wire<MovableProperty>();
+        _skinProperty = Wire<SkinProperty>();
+        Wire(attackZone, Attack);
         _throwableProperty = WireThrowable();
     }
 

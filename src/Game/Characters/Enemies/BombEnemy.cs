@@ -1,10 +1,9 @@
 using System.Collections;
 using Blocks;
 using Characters.Enemies.EnemyProperties;
-using Engine.Mathematics;
 using Engine.Core;
 using Engine.Logging;
-using Engine.Physics;
+using Engine.Mathematics;
 using Engine.Tasks;
 using Managers;
 using Utils;
@@ -34,8 +33,7 @@ public sealed class BombEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _skinProperty = GetComponent<SkinProperty>();
-        _skinProperty?.SetEnemy(this);
+        _skinProperty = Wire<SkinProperty>();
         _throwableProperty = WireThrowable();
     }
 
@@ -64,27 +62,8 @@ public sealed class BombEnemy : Enemy
         }
     }
 
-    // The line of fire: on screen, the hero free to be hit, nothing between the hand and the hero's chest.
-    private bool Check()
-    {
-        var level = LevelManager.Instance;
-        if (level is null || isDead)
-        {
-            return false;
-        }
-
-        var hero = level.currentHero;
-        if (!hero.IsAlive() || !hero.IsAvailableToKill() || CameraManager.Instance?.CheckObjectIsVisible(Collider) != true)
-        {
-            return false;
-        }
-
-        var from = hand.Position;
-        var direction = hero.chest.Position - from;
-        return Physics.Raycast(from, Engine.Mathematics.MathUtil.NormalizedOrZero(direction), out var hit, float.PositiveInfinity,
-                Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide)
-            && hit.Collider.CompareTag(Tags.Player);
-    }
+    // A bomb can fly from the hand to the hero.
+    private bool Check() => HasLineOfFire(hand.Position);
 
     private IEnumerator CheckAndAttack()
     {

@@ -39,7 +39,7 @@ public abstract class Enemy : Character
     private Vector3 _attentionAt;
 
     /// <summary>True for the bosses: never thrown, never a throw's target.</summary>
-    public bool IsBossEnemy => IsBoss;
+    public bool IsBossEnemy => this is BossEnemy;
 
     protected override void OnCreate()
     {
@@ -138,6 +138,47 @@ public abstract class Enemy : Character
         AddAffectToRagDollBody(20f, affectPos, 1f);
         VfxManager.Instance?.GetEffect(Transform.Position + new Vector3(0f, 1f, -2f), EffectType.HitText);
         VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
+    }
+
+    /// <summary>
+    /// The hero is in the line of fire from <paramref name="from"/>: this enemy alive and on screen,
+    /// the hero free to be hit, and the first thing a ray toward its chest meets is the hero.
+    /// </summary>
+    protected bool HasLineOfFire(Vector3 from)
+    {
+        var level = LevelManager.Instance;
+        if (level is null || isDead)
+        {
+            return false;
+        }
+
+        var hero = level.currentHero;
+        if (!hero.IsAlive() || !hero.IsAvailableToKill() || CameraManager.Instance?.CheckObjectIsVisible(Collider) != true)
+        {
+            return false;
+        }
+
+        return Physics.Raycast(from, MathUtil.NormalizedOrZero(hero.chest.Position - from), out var hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide)
+            && hit.Collider.CompareTag(Tags.Player);
+    }
+
+    /// <summary>Ties the property of type <typeparamref name="T"/> on this enemy's object to it; null when it has none.</summary>
+    protected T? Wire<T>() where T : EnemyProperty
+    {
+        var property = GetComponent<T>();
+        property?.SetEnemy(this);
+        return property;
+    }
+
+    /// <summary>Ties an attack zone (it may sit on a child) to this enemy, with what to do when the hero comes in.</summary>
+    protected void Wire(AttackZone? zone, Action onHeroEnters)
+    {
+        if (zone is not null)
+        {
+            zone.SetEnemy(this);
+            zone.OnAvailableToImpact = onHeroEnters;
+        }
     }
 
     /// <summary>Ties the pull-and-throw handler on this enemy's object to it; null when it has none.</summary>

@@ -22,14 +22,8 @@ public sealed class FireEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _movableProperty = GetComponent<MovableProperty>();
-        _movableProperty?.SetEnemy(this);
-        if (attackZone is not null)
-        {
-            attackZone.SetEnemy(this);
-            attackZone.OnAvailableToImpact = Warning;
-        }
-
+        _movableProperty = Wire<MovableProperty>();
+        Wire(attackZone, Warning);
         _throwableProperty = WireThrowable();
     }
 

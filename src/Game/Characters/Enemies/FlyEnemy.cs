@@ -48,10 +48,8 @@ public sealed class FlyEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _flyableProperty = GetComponent<FlyableProperty>();
-        _flyableProperty?.SetEnemy(this);
-        _skinProperty = GetComponent<SkinProperty>();
-        _skinProperty?.SetEnemy(this);
+        _flyableProperty = Wire<FlyableProperty>();
+        _skinProperty = Wire<SkinProperty>();
     }
 
     protected override void OnStart()
@@ -104,26 +102,8 @@ public sealed class FlyEnemy : Enemy
         ShowMaterial(normalMaterial, danger: false);
     }
 
-    // In the line of sight: on screen, the hero free to be hit, nothing between the two chests.
-    private bool Check()
-    {
-        var level = LevelManager.Instance;
-        if (level is null || isDead)
-        {
-            return false;
-        }
-
-        var hero = level.currentHero;
-        if (!hero.IsAlive() || !hero.IsAvailableToKill() || CameraManager.Instance?.CheckObjectIsVisible(Collider) != true)
-        {
-            return false;
-        }
-
-        var from = chest.Position;
-        return Physics.Raycast(from, MathUtil.NormalizedOrZero(hero.chest.Position - from), out var hit, float.PositiveInfinity,
-                Layers.DefaultRaycastMask, QueryTriggerInteraction.Collide)
-            && hit.Collider.CompareTag(Tags.Player);
-    }
+    // It sees the hero from its own chest.
+    private bool Check() => HasLineOfFire(chest.Position);
 
     private IEnumerator CheckAndAttack()
     {

@@ -12,8 +12,7 @@ public sealed class HarmlessEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        _skinProperty = GetComponent<SkinProperty>();
-        _skinProperty?.SetEnemy(this);
+        _skinProperty = Wire<SkinProperty>();
         _throwableProperty = WireThrowable();
     }
 

@@ -36,12 +36,7 @@ public sealed class ShieldEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (attackZone is not null)
-        {
-            attackZone.SetEnemy(this);
-            attackZone.OnAvailableToImpact = Attack;
-        }
-
+        Wire(attackZone, Attack);
         _throwableProperty = WireThrowable();
     }
 
