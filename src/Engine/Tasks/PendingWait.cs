@@ -51,12 +51,9 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     public short Version { get; private set; }
 
     /// <summary>True when the wait is over; throws whatever its predicate throws.</summary>
-    public bool IsDue(double gameTime, double realTime, int frame) => Kind switch
+    public bool IsDue(in DueClock clock) => Kind switch
     {
-        // The tolerance keeps float frame deltas from costing an extra frame on exact sums.
-        WaitKind.GameTime => gameTime >= Due - TaskSystem.TimeTolerance,
-        WaitKind.RealTime => realTime >= Due - TaskSystem.TimeTolerance,
-        WaitKind.Frame => frame >= Frame,
+        WaitKind.GameTime or WaitKind.RealTime or WaitKind.Frame => clock.IsOver(Kind, Due, Frame),
         WaitKind.Until => Predicate!(),
         WaitKind.While => !Predicate!(),
         WaitKind.Condition => Condition!.IsSatisfied(),
