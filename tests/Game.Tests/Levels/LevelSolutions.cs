@@ -65,7 +65,7 @@ internal static class LevelSolutions
         [24] = [new(3.5f, -8), new(-1, 6), new(3.75f, 1)],
         // Along the floor through the patrol, up past the dark beam, down on the ledge.
         [25] = [new(4.8f, -8), new(0, 6), new(4, 3)],
-        // Through the crate and the patrol, the left wall, across through the bystander.
+        // Through the crate and the patrol, the left wall, across through the thrower.
         [26] = [new(4.8f, -8), new(-5, -2), new(5, 2.2f)],
         // High on the left wall, then down through the bridge to the far corner and its guard.
         [27] = [new(-5, -3), new(4.5f, -8)],
