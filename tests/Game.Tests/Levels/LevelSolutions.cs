@@ -38,8 +38,9 @@ internal static class LevelSolutions
         [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 6), new(2.2f, 4)],
         // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
         [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
-        // Up to the ceiling over the shield, down the right wall, then along the floor into its back.
-        [12] = [new(3, 6), new(5, -7.4f), new(-5, -7.6f)],
+        // Over both shields to the ceiling, down to the right wall level with the ledge, across into the
+        // ledge guard's back; then down to the right wall's foot and along the floor into the other's back.
+        [12] = [new(3, 6), new(5, 0.4f), new(-5, 0.4f), new(5, -7.4f), new(-5, -7.6f)],
         // As the patrol: the fire only warns.
         [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Off the floor before the first bomb, then across through the thrower.
@@ -64,7 +65,7 @@ internal static class LevelSolutions
         [24] = [new(3.5f, -8), new(-1, 6), new(3.75f, 1)],
         // Along the floor through the patrol, up past the dark beam, down on the ledge.
         [25] = [new(4.8f, -8), new(0, 6), new(4, 3)],
-        // Through the crate and the patrol, the left wall, across through the bystander.
+        // Through the crate and the patrol, the left wall, across through the thrower.
         [26] = [new(4.8f, -8), new(-5, -2), new(5, 2.2f)],
         // High on the left wall, then down through the bridge to the far corner and its guard.
         [27] = [new(-5, -3), new(4.5f, -8)],
