@@ -38,8 +38,9 @@ internal static class LevelSolutions
         [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 6), new(2.2f, 4)],
         // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
         [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
-        // Up to the ceiling over the shield, down the right wall, then along the floor into its back.
-        [12] = [new(3, 6), new(5, -7.4f), new(-5, -7.6f)],
+        // Over both shields to the ceiling, down to the right wall level with the ledge, across into the
+        // ledge guard's back; then down to the right wall's foot and along the floor into the other's back.
+        [12] = [new(3, 6), new(5, 0.4f), new(-5, 0.4f), new(5, -7.4f), new(-5, -7.6f)],
         // As the patrol: the fire only warns.
         [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Off the floor before the first bomb, then across through the thrower.
@@ -86,6 +87,10 @@ internal static class LevelSolutions
         [36] = [new(-4, -3f), new(4, 2), new(-4, 5.5f)],
         // Under the pillar through the floor guard as the beam takes the flyer, up the wall in the pillar's shadow, down on the pillar, over to the high ledge.
         [37] = [new(5, -7.6f), new(5, 1.5f), new(1.3f, 0), new(-4, 4.5f)],
+        // Down over both dark beams through the floor guard, back over both through the left guard, over the quick one through the high guard.
+        [38] = [new(3.5f, -7.2f), new(-4, 1.6f), new(4, 4.2f)],
+        // The right wall as the flyer dives, down the wall, along the floor into the shield's back, up past the dark beam to the ceiling, down through the high guard.
+        [39] = [new(5, -5), new(5, -7.4f), new(2.8f, -7.9f), new(1, 6), new(4, 3.8f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -110,6 +115,13 @@ internal static class LevelSolutions
         [35] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [1] = () => Flyer("Flyer").isDead && BeamJustOff("Laser") },
         [36] = new Dictionary<int, Func<bool>> { [0] = () => BeamJustOff("Beam Low"), [1] = () => BeamJustOff("Beam Mid"), [2] = () => BeamJustOff("Beam High") },
         [37] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        [38] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Beam("Beam Across") is { IsOn: false } && BeamJustOff("Beam Up"),
+            [1] = () => Beam("Beam Across") is { IsOn: false } && BeamJustOff("Beam Up"),
+            [2] = () => BeamJustOff("Beam Up"),
+        },
+        [39] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [3] = () => BeamJustOff("Laser") },
         // The bar lying flat, give or take 15 degrees.
         [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
     };
@@ -141,8 +153,10 @@ internal static class LevelSolutions
     private static bool Dived(string name) => Flyer(name) is { IsDiving: true } or { isDead: true };
 
     /// <summary>The named beam has just gone dark: a full off phase to fly past it.</summary>
-    private static bool BeamJustOff(string name) =>
-        LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<Laser>().Single(l => l.Owner.Name == name) is { IsOn: false, PhaseTime: < 0.2f };
+    private static bool BeamJustOff(string name) => Beam(name) is { IsOn: false, PhaseTime: < 0.2f };
+
+    private static Laser Beam(string name) =>
+        LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<Laser>().Single(l => l.Owner.Name == name);
 
     private static bool FlatWithin(RotatableBlock bar, float degrees)
     {
