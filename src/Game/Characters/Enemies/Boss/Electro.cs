@@ -140,7 +140,8 @@ public sealed class Electro : BossEnemy
     private Vector3 GetShootDirection() =>
         shootPos is null ? Vector3.Zero : MathUtil.NormalizedOrZero(shootPos.Position - chest.Position);
 
-    private void Attack(Action? onAttackComplete)
+    /// <summary>The lightning strike here and now; <paramref name="onAttackComplete"/> runs as it lands.</summary>
+    internal void Attack(Action? onAttackComplete)
     {
         CancelActions();
         _attackRoutine = StartRoutine(DoAttack(onAttackComplete));
