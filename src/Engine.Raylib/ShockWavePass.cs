@@ -77,6 +77,9 @@ internal sealed class ShockWavePass : IDisposable
 
     public bool IsValid { get; }
 
+    /// <summary>A wave of this camera is on screen and can be drawn.</summary>
+    public bool IsRunning(Camera camera) => IsValid && camera.GetComponent<ShockWave>() is { IsActive: true };
+
     /// <summary>Starts the shader for the next draw of a target of the given size; false when there is nothing to do.</summary>
     public unsafe bool Begin(Camera camera, int width, int height)
     {
