@@ -19,6 +19,7 @@ public sealed partial class Hero
 
     private void UpdatePlaceAttributes()
     {
+        CatchUpWithMovedTarget();
         placeType = _targetPlaceType;
         _landingCollider = _targetLandingCollider;
         _landingPosition = Transform.Position;

@@ -65,6 +65,17 @@ public sealed class PlatformTests
         Assert.True(Vector3.Distance(offset, MechanismRoom.Hero.Transform.Position - Mover.Transform.Position) < 1e-3f);
     }
 
+    [Fact]
+    public void A_flight_to_a_rising_block_lands_on_it_where_it_has_got_to()
+    {
+        using var room = new MechanismRoom("""{"prefab": "MovingBlock", "at": [0, -3], "size": [3, 0.5], "options": {"positions": [[0, 3], [0, -3]], "speed": 2}}""");
+        // The flight to the underside takes about half a second, in which the block rises about a cell.
+        room.Shoot(0f, -3.25f);
+        float underside = Mover.Transform.Position.Y - 0.25f;
+        Assert.True(Mover.Transform.Position.Y > -2.5f, "the block hardly moved during the flight");
+        Assert.InRange(underside - MechanismRoom.Hero.Transform.Position.Y, 0.4f, 0.8f);
+    }
+
     [Theory]
     [InlineData(1f, 10f)]
     [InlineData(0.1f, 1f)]
