@@ -96,46 +96,35 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     }
 
     /// <summary>The quiet form's outcome: true when waited out, false when cancelled.</summary>
-    bool IValueTaskSource<bool>.GetResult(short token)
-    {
-        Check(token);
-        var outcome = _outcome;
-        var error = _error;
-        if (outcome == Outcome.Pending)
-        {
-            throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
-        }
-
-        Recycle();
-        if (outcome == Outcome.Faulted)
-        {
-            ExceptionDispatchInfo.Throw(error!);
-        }
-
-        return outcome == Outcome.Succeeded;
-    }
+    bool IValueTaskSource<bool>.GetResult(short token) => TakeOutcome(token, out _) == Outcome.Succeeded;
 
     public void GetResult(short token)
     {
+        if (TakeOutcome(token, out var canceledBy) == Outcome.Canceled)
+        {
+            throw new TaskCanceledException(null, null, canceledBy);
+        }
+    }
+
+    // Reads the outcome once, gives the record back to the pool, and throws a fault into the reader.
+    private Outcome TakeOutcome(short token, out CancellationToken canceledBy)
+    {
         Check(token);
         var outcome = _outcome;
         var error = _error;
-        var canceledBy = _canceledBy;
+        canceledBy = _canceledBy;
         if (outcome == Outcome.Pending)
         {
             throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
         }
 
         Recycle();
-        if (outcome == Outcome.Canceled)
-        {
-            throw new TaskCanceledException(null, null, canceledBy);
-        }
-
         if (outcome == Outcome.Faulted)
         {
             ExceptionDispatchInfo.Throw(error!);
         }
+
+        return outcome;
     }
 
     private void Complete(Outcome outcome, Exception? error)
