@@ -12,7 +12,7 @@ namespace Game.Tests.Levels;
 /// shot fired from where the previous one landed. A level change that breaks its solution fails
 /// the play-through test, so fix the level or the solution together.
 /// </summary>
-internal static class LevelSolutions
+internal static partial class LevelSolutions
 {
     public static readonly IReadOnlyDictionary<int, Vector2[]> AimPoints = new Dictionary<int, Vector2[]>
     {
@@ -91,6 +91,15 @@ internal static class LevelSolutions
         [38] = [new(3.5f, -7.2f), new(-4, 1.6f), new(4, 4.2f)],
         // The right wall as the flyer dives, down the wall, along the floor into the shield's back, up past the dark beam to the ceiling, down through the high guard.
         [39] = [new(5, -5), new(5, -7.4f), new(2.8f, -7.9f), new(1, 6), new(4, 3.8f)],
+        // Along the floor through both crates and the low thrower, up the right wall, across through the high thrower.
+        [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
+        // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
+        [42] = [new(-5, -4), new(0, -2.3f), new(4.5f, 5)],
+        // With the strength buff pull the thrower and throw it at the shield, then along the floor through the planks and the guard.
+        [43] = [new(1, -7.2f), new(5, -7.6f)],
+        // The left wall, over the shields to the right wall above the beam, down through the crate while the beam is dark,
+        // straight up off the floor, across through the thrower once the shields are gone.
+        [44] = [new(-5, -2), new(5, -6), new(1.5f, -8), new(1.5f, 6), new(-4, 4.2f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -122,6 +131,16 @@ internal static class LevelSolutions
             [2] = () => BeamJustOff("Beam Up"),
         },
         [39] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [3] = () => BeamJustOff("Laser") },
+        [42] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => BeamJustOff("Beam Left"),
+            [1] = () => Beam("Beam Left") is { IsOn: true, PhaseTime: < 0.2f },
+        },
+        [44] = new Dictionary<int, Func<bool>>
+        {
+            [2] = () => BeamJustOff("Laser"),
+            [4] = () => LevelPlay.Levels.currentEnemies.OfType<ShieldEnemy>().All(s => s.isDead),
+        },
         // The bar lying flat, give or take 15 degrees.
         [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
     };
@@ -131,6 +150,7 @@ internal static class LevelSolutions
     {
         [17] = new Dictionary<int, string> { [0] = StrengthButton },
         [18] = new Dictionary<int, string> { [1] = StrengthButton },
+        [43] = new Dictionary<int, string> { [0] = StrengthButton },
     };
 
     private const string StrengthButton = "Buff Strength Button";
