@@ -12,7 +12,7 @@ namespace Game.Tests.Levels;
 /// shot fired from where the previous one landed. A level change that breaks its solution fails
 /// the play-through test, so fix the level or the solution together.
 /// </summary>
-internal static class LevelSolutions
+internal static partial class LevelSolutions
 {
     public static readonly IReadOnlyDictionary<int, Vector2[]> AimPoints = new Dictionary<int, Vector2[]>
     {
