@@ -172,6 +172,9 @@ public sealed class WholeGameRunTests
 
                 Game.Step();
             }
+
+            // Level after level in one run: the rooms played before are all gone.
+            Assert.Single(LevelPlay.Levels.Transform.Children, c => c.Owner.GetComponent<Level>() is not null);
         }
 
         private int Shown(string panel) => _play.PanelsShown.Count(p => p.Name == panel);
