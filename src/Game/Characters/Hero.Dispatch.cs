@@ -30,7 +30,6 @@ public sealed partial class Hero
         }
 
         _targetLandingCollider = hitWall.Collider;
-        _targetMovedInFlight = Vector3.Zero;
         bool wallFace = _positionType is PositionType.Left or PositionType.Right;
         switch (placeType)
         {

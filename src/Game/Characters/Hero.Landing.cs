@@ -19,9 +19,9 @@ public sealed partial class Hero
 
     private void UpdatePlaceAttributes()
     {
-        CatchUpWithMovedTarget();
         placeType = _targetPlaceType;
         _landingCollider = _targetLandingCollider;
+        CatchUpWithLandingSurface();
         _landingPosition = Transform.Position;
     }
 

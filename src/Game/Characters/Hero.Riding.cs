@@ -3,14 +3,17 @@ using Engine.Physics;
 
 namespace Characters;
 
-// Standing on a moving block.
+// Standing on a moving block, and landing on one.
 public sealed partial class Hero
 {
-    // How far the block the hero is flying to has moved since the shot: the flight's end was
-    // fixed when it started, so the landing makes up the difference.
-    private Vector3 _targetMovedInFlight;
+    private Collider? _rideTarget;
+    private Vector3 _rideWhileFlying;
 
-    /// <summary>Moves the hero by <paramref name="delta"/> when it stands still on one of <paramref name="surfaces"/>.</summary>
+    /// <summary>
+    /// A block made of <paramref name="surfaces"/> moved by <paramref name="delta"/>: a hero standing
+    /// still on it moves with it; a hero flying to it catches up with it on arrival, so it lands on
+    /// the block rather than where the block was when the shot left.
+    /// </summary>
     internal void RideWith(Collider[] surfaces, Vector3 delta)
     {
         if (isDead)
@@ -18,14 +21,32 @@ public sealed partial class Hero
             return;
         }
 
+        bool rideOnThis = _rideTarget is not null && Array.IndexOf(surfaces, _rideTarget) >= 0;
         if (_isMoving)
         {
-            if (_targetLandingCollider is not null && Array.IndexOf(surfaces, _targetLandingCollider) >= 0)
+            if (_targetLandingCollider is null || Array.IndexOf(surfaces, _targetLandingCollider) < 0)
             {
-                _targetMovedInFlight += delta;
+                if (rideOnThis)
+                {
+                    ClearRide();
+                }
+
+                return;
             }
 
+            if (_rideTarget != _targetLandingCollider)
+            {
+                _rideTarget = _targetLandingCollider;
+                _rideWhileFlying = Vector3.Zero;
+            }
+
+            _rideWhileFlying += delta;
             return;
+        }
+
+        if (rideOnThis)
+        {
+            ClearRide();
         }
 
         if (_landingCollider is null || Array.IndexOf(surfaces, _landingCollider) < 0)
@@ -37,9 +58,20 @@ public sealed partial class Hero
         _landingPosition += delta;
     }
 
-    private void CatchUpWithMovedTarget()
+    // On arrival: the way the target block went during the flight.
+    private void CatchUpWithLandingSurface()
     {
-        Transform.Position += _targetMovedInFlight;
-        _targetMovedInFlight = Vector3.Zero;
+        if (_rideTarget is not null && _rideTarget == _landingCollider)
+        {
+            Transform.Position += _rideWhileFlying;
+        }
+
+        ClearRide();
+    }
+
+    private void ClearRide()
+    {
+        _rideTarget = null;
+        _rideWhileFlying = Vector3.Zero;
     }
 }
