@@ -12,13 +12,15 @@ public sealed class SteadyFrameAllocationTests
     private const int MeasuredFrames = 300;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_steady_frame_of_the_main_scene_allocates_nothing(bool playing)
+    [InlineData(10, false)]
+    [InlineData(10, true)]
+    // A ferry carrying nobody over spikes.
+    [InlineData(28, true)]
+    public void A_steady_frame_of_the_main_scene_allocates_nothing(int level, bool playing)
     {
         // Every format fills, so no failed load is retried inside the measured frames; the app-open
         // card closes itself.
-        using var play = new LevelPlay(10, new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } });
+        using var play = new LevelPlay(level, new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } });
         play.StepSeconds(2);
         if (playing)
         {

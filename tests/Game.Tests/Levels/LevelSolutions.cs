@@ -12,7 +12,7 @@ namespace Game.Tests.Levels;
 /// shot fired from where the previous one landed. A level change that breaks its solution fails
 /// the play-through test, so fix the level or the solution together.
 /// </summary>
-internal static class LevelSolutions
+internal static partial class LevelSolutions
 {
     public static readonly IReadOnlyDictionary<int, Vector2[]> AimPoints = new Dictionary<int, Vector2[]>
     {
@@ -100,6 +100,16 @@ internal static class LevelSolutions
         // The left wall, over the shields to the right wall above the beam, down through the crate while the beam is dark,
         // straight up off the floor, across through the thrower once the shields are gone.
         [44] = [new(-5, -2), new(5, -6), new(1.5f, -8), new(1.5f, 6), new(-4, 4.2f)],
+        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
+        [45] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
+        [46] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
+        // Along the floor through the near guard, then with the strength buff pull the thrower through the fire and throw it at the shield.
+        [47] = [new(0.5f, -8), new(3.5f, -7.2f)],
+        // Along the floor through the planks and the low thrower, the left wall under the high ledge, across through the far planks and the guard, up through the high thrower.
+        [48] = [new(5, -7.6f), new(-5, -1), new(4.4f, 0.2f), new(-4, 4.2f)],
+        // Into the bridge from the corner, then see where the flight ends.
+        [49] = [new(-0.5f, -4.1f), new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
         // From the high ledge into the gunner's chest three times, bounced back each time.
         [40] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
         // Through Electro, then through it at each point it jumps to, once its strike is over.
@@ -147,6 +157,7 @@ internal static class LevelSolutions
             [2] = () => BeamJustOff("Laser"),
             [4] = () => LevelPlay.Levels.currentEnemies.OfType<ShieldEnemy>().All(s => s.isDead),
         },
+        [49] = new Dictionary<int, Func<bool>> { [2] = () => BeamJustOff("Laser") },
         // The bar lying flat, give or take 15 degrees.
         [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
         // The strike at the new point is over.
@@ -170,6 +181,7 @@ internal static class LevelSolutions
         [17] = new Dictionary<int, string> { [0] = StrengthButton },
         [18] = new Dictionary<int, string> { [1] = StrengthButton },
         [43] = new Dictionary<int, string> { [0] = StrengthButton },
+        [47] = new Dictionary<int, string> { [1] = StrengthButton },
     };
 
     private const string StrengthButton = "Buff Strength Button";
