@@ -19,6 +19,8 @@ internal static partial class LevelSolutions
         [54] = [new(-1, -5), new(3.8f, -1.55f), new(4, 6), new(0.5f, 4.45f), new(-3.5f, 2.4f)],
         // Across under the lifts through the low patrol, onto the left lift at its foot, over to the right lift where they meet, off at the top through the guard, across through the patrol.
         [55] = [new(4.2f, -4.05f), new(-1.5f, -5.5f), new(2.2f, -1.1f), new(4.2f, 3.45f), new(-4.2f, 3.45f)],
+        // Floor through the patrol, up the left wall, down onto the ferry, off along the shelf through its patrol, the ceiling past the beam, down on the high guard.
+        [56] = [new(-5, -7.6f), new(-5, 1.5f), new(-2.5f, -0.8f), new(5, -0.4f), new(1.2f, 6), new(4, 4.05f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -37,6 +39,8 @@ internal static partial class LevelSolutions
             [2] = () => Lift("Lift Left").Y > -1.3f,
             [3] = () => Lift("Lift Right").Y > 3.2f,
         },
+        // The ferry at its near end, then at its far end.
+        [56] = new Dictionary<int, Func<bool>> { [2] = () => Lift("Ferry").X < -2f, [3] = () => Lift("Ferry").X > 1.6f },
     };
 
     static LevelSolutions()
