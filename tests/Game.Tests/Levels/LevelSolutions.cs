@@ -117,6 +117,8 @@ internal static partial class LevelSolutions
         [50] = [new(2, -6.8f), new(-2, -6.8f), new(2.5f, -6.8f)],
         // Into the scientist each time he stands at his start with his beams off.
         [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+        // Electro three times (from the ledge, from the right wall, from the left side), off to the left wall, then the scientist three times.
+        [70] = [new(3.5f, 1.4f), new(-1, 1.4f), new(3.5f, 1.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -174,6 +176,14 @@ internal static partial class LevelSolutions
             [0] = AfterBeams(3f),
             [1] = AfterBeams(3f),
             [2] = AfterBeams(3f),
+        },
+        [70] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => StandsAt<Electro>(-1f),
+            [2] = () => StandsAt<Electro>(3.5f),
+            [4] = AfterBeams(3f),
+            [5] = AfterBeams(3f),
+            [6] = AfterBeams(3f),
         },
     };
 
