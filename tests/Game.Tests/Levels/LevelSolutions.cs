@@ -118,7 +118,7 @@ internal static partial class LevelSolutions
         // Into the scientist each time he stands at his start with his beams off.
         [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
         // Electro three times (from the ledge, from the right wall, from the left side), off to the left wall, then the scientist three times.
-        [70] = [new(3.5f, 1.4f), new(-1, 1.4f), new(3.5f, 1.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+        [70] = [new(3.5f, 0.4f), new(-1, 0.4f), new(3.5f, 0.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
