@@ -25,6 +25,7 @@ public static class GameContent
         PrefabCatalog.Register(HarmlessEnemyPrefab.Name, HarmlessEnemyPrefab.Build);
         PrefabCatalog.Register(BombEnemyPrefab.Name, BombEnemyPrefab.Build);
         PrefabCatalog.Register(FlyEnemyPrefab.Name, FlyEnemyPrefab.Build);
+        PrefabCatalog.Register(VenomPrefab.Name, VenomPrefab.Build);
         Prefabs.Mechanisms.Mechanisms.Register();
         LevelLoader.Register();
         OutlineMaterialTemplates.Register();

@@ -33,8 +33,9 @@ internal static class LevelSolutions
         [8] = [new(-1, -7), new(-1, 6), new(0.2f, 0), new(3, 6), new(3.1f, -8)],
         // Wall to wall three times, each flight through one enemy.
         [9] = [new(-4, -1.9f), new(4, 1.8f), new(-4, 4.8f)],
-        // Right wall through two, across through the ledge enemy, ceiling, down on the beam.
-        [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 6), new(2.2f, 4)],
+        // Over the parapet to the ceiling; Venom stands four seconds before each walk, so three quick
+        // touches at its chest, each from where the last bounce left the hero.
+        [10] = [new(-2, 6), new(2.5f, -6.4f), new(2.5f, -6.4f), new(2.5f, -6.4f)],
         // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
         [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Up to the ceiling over the shield, down the right wall, then along the floor into its back.
