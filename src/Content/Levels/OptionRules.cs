@@ -5,8 +5,8 @@ using Engine.Core;
 namespace Content.Levels;
 
 /// <summary>
-/// Authored values the game would divide by or draw a random range from: a patrol or dive speed
-/// must be above 0 and a patrol's wait at least 1, else the level is refused at load.
+/// Authored values the game would divide by or draw a random range from: a patrol, dive or charge
+/// speed must be above 0 and a patrol's wait at least 1, else the level is refused at load.
 /// </summary>
 internal static class OptionRules
 {
@@ -16,6 +16,8 @@ internal static class OptionRules
         {
             case (PatrolProperty or FlyEnemy or Characters.Hero, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
                 throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
+            case (Hulk, "runSpeed", float runSpeed) when !(runSpeed > 0f) || !float.IsFinite(runSpeed):
+                throw new LevelFormatException(field, $"runSpeed must be above 0, got {runSpeed}");
             case (PatrolProperty, "delay", float delay) when !(delay >= 0f) || !float.IsFinite(delay):
                 throw new LevelFormatException(field, $"delay must be 0 or more, got {delay}");
             case (PatrolProperty, "wait", int wait) when wait < 1:

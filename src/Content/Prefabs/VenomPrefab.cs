@@ -53,10 +53,10 @@ public static class VenomPrefab
         venom.tentaclesDirections = Directions;
         for (int i = 0; i < Directions.Length; i++)
         {
-            Tentacle(root, "Tentacle " + i, 0.11f);
+            Tentacle(root, "Tentacle " + i, 0.28f);
         }
 
-        venom.mainTentacle = Tentacle(root, "Main Tentacle", 0.16f);
+        venom.mainTentacle = Tentacle(root, "Main Tentacle", 0.36f);
         venom.dismemberedTentaclesJoints = Tendrils(rig);
         venom.chargeSfx = [SoundLibrary.VenomCharge];
         venom.attackSfx = [SoundLibrary.VenomAttack];
@@ -71,7 +71,7 @@ public static class VenomPrefab
         var holder = EnemyPrefab.Child(root.Transform, name, Vector3.Zero);
         var line = holder.AddComponent<LineRenderer>();
         line.StartWidth = width;
-        line.EndWidth = width * 0.45f;
+        line.EndWidth = width * 0.35f;
         line.Color = TentacleColor;
         var tentacle = holder.AddComponent<Tentacle>();
         tentacle.quality = 24;

@@ -54,6 +54,11 @@ internal static class LevelSolutions
         [18] = [new(5, -5), new(-4, -1.7f)],
         // Floor through the bystander and the patrol, up the right wall, across into the shield's back, up through the thrower.
         [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
+        // Into the brute's back from behind, three times, each from where the bounce left the hero.
+        [20] = [new(2.5f, -6.3f), new(2.5f, -6.3f), new(2.5f, -6.3f)],
+        // Off the beam to the left wall, over the rhino's reach; each time it stands stunned after
+        // hitting a wall, into its chest from there.
+        [30] = [new(-5, 0), new(3.6f, -6.4f), new(-3.6f, -6.4f), new(3.6f, -6.4f)],
         // Hop onto the button, then run through the open doorway.
         [21] = [new(-1.5f, -8), new(4.5f, -8)],
         // Through the bystander onto the button, onto the risen gate, the ceiling, down on the ledge.
@@ -103,6 +108,8 @@ internal static class LevelSolutions
     {
         // The flyer sees the hero a second after the start and dives half a second later.
         [15] = new Dictionary<int, float> { [0] = 1.7f, [1] = 1.5f },
+        // The rhino hits the far wall 2.5 s after the start, and the next one about 2.6 s after each touch.
+        [30] = new Dictionary<int, float> { [1] = 1.8f, [2] = 1.8f, [3] = 1.8f },
     };
 
     private static T Machine<T>()
