@@ -8,8 +8,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-home}
 runs=${2:-3}
-seconds=${SECONDS_PER_RUN:-12}
-from=${STATS_FROM:-4}
+seconds=${SECONDS_PER_RUN:-16}
+# Counted once the level has started (the tap comes when the loading screen goes, 4 to 7 s in).
+from=${STATS_FROM:-9}
 floor_src=${FLOOR_SRC:-../shared/tools/bare-raylib}
 out=$(mktemp -d)
 cp -r "$floor_src/." "$out/floor" && chmod -R u+w "$out/floor"
@@ -22,14 +23,18 @@ game_run() {
   mkdir -p "$data/save"
   if [ "$mode" = play ]; then
     printf '{"CurrentLevelId":10,"CloseTutorial":true,"UnlockSkins":[1],"SkinId":1}\n' >"$data/save/gameData.json"
+    # The app-open card at launch closes itself at once.
+    mkdir -p "$data/services" && printf '{"appOpen":{"countdownSeconds":0,"showSeconds":0.1}}\n' >"$data/services/ads.json"
   fi
   xvfb-run -a -s "-screen 0 1280x1024x24" bash -c '
     dotnet src/Webline/bin/Release/net10.0/Webline.dll --data-dir "$1" --max-seconds "$2" --uncapped --stats "$1/stats.json" --stats-from "$3" >"$1/stdout.txt" 2>&1 &
     pid=$!
     if [ "$4" = play ]; then
       wid=$(xdotool search --sync --name "^Webline$" | head -n 1)
-      sleep 2.5
-      xdotool mousemove --window "$wid" 270 480 mousedown 1; sleep 0.1; xdotool mouseup 1
+      # Tap once the loading screen has gone (start-up is slower on a loaded machine).
+      for _ in $(seq 1 100); do grep -q "LoadingManager: ShowPanel False" "$1/webline.log" 2>/dev/null && break; sleep 0.1; done
+      sleep 1
+      xdotool mousemove --window "$wid" 270 470; sleep 0.1; xdotool mousemove --window "$wid" 270 480; sleep 0.1; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
     fi
     wait $pid' _ "$data" "$seconds" "$from" "$mode"
   python3 -c 'import json,sys; s=json.load(open(sys.argv[1])); print("game  cpu %.2f ms/frame  main %.2f  fps %.1f  p99 %.2f ms  meshes %.0f  %.1f B/frame  gc %s" % (s["cpu_ms_per_frame"], s["main_cpu_ms_per_frame"], s["fps_median"], s["frame_ms_p99"], s["meshes_per_frame"], s["bytes_per_frame"], s["gc_counts"]))' "$data/stats.json"

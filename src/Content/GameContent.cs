@@ -31,6 +31,9 @@ public static class GameContent
         Prefabs.Mechanisms.Mechanisms.Register();
         LevelLoader.Register();
         OutlineMaterialTemplates.Register();
+        PrefabCatalog.Register(RhinoRangerPrefab.Name, RhinoRangerPrefab.Build);
+        PrefabCatalog.Register(ElectroPrefab.Name, ElectroPrefab.Build);
+        PrefabCatalog.Register(DrOctopusPrefab.Name, DrOctopusPrefab.Build);
     }
 
     /// <summary>Registers the content and opens the loading scene: what the executable runs.</summary>

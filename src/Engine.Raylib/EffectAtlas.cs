@@ -41,7 +41,8 @@ internal sealed class EffectAtlas : IDisposable
                 };
                 var texture = LoadTextureFromImage(image);
                 GenTextureMipmaps(ref texture);
-                SetTextureFilter(texture, TextureFilter.Trilinear);
+                // One mip level per pixel: as smooth here, and half the samples of trilinear.
+                SetTextureFilter(texture, TextureFilter.Bilinear);
                 Texture = texture;
             }
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -50,11 +49,10 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = IsShaderValid(Shader);
+        Shader = ShaderLoader.Load(VertexSource, FragmentSource, "The lit shader did not compile; meshes are drawn with Raylib's default shader.", out bool isValid);
+        IsValid = isValid;
         if (!IsValid)
         {
-            Log.Error("The lit shader did not compile; meshes are drawn with Raylib's default shader.");
             return;
         }
 

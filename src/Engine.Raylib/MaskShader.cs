@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Logging;
 using Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -61,11 +60,10 @@ internal sealed class MaskShader : IDisposable
 
     public MaskShader()
     {
-        Shader = LoadShaderFromMemory(null, FragmentSource);
-        IsValid = IsShaderValid(Shader);
+        Shader = ShaderLoader.Load(null, FragmentSource, "The UI mask shader did not compile; masked UI is drawn unmasked.", out bool isValid);
+        IsValid = isValid;
         if (!IsValid)
         {
-            Log.Error("The UI mask shader did not compile; masked UI is drawn unmasked.");
             return;
         }
 

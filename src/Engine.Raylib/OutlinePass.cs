@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Logging;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -66,11 +65,9 @@ internal sealed class OutlinePass : IDisposable
 
     public OutlinePass()
     {
-        _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        _valid = IsShaderValid(_shader);
+        _shader = ShaderLoader.Load(VertexSource, FragmentSource, "The outline shader did not compile; outlines are not drawn.", out _valid);
         if (!_valid)
         {
-            Log.Error("The outline shader did not compile; outlines are not drawn.");
             return;
         }
 

@@ -13,8 +13,9 @@ using RMaterial = Raylib_cs.Material;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Draws each frame: the scene from the main camera into an off-screen target of the window's size
-/// (the source for post effects), that target onto the window, then the UI on top. The game's world
+/// Draws each frame: the scene from the main camera straight to the window, then the UI on top. While
+/// a shock wave runs, the scene goes to an off-screen target of the window's size instead, which the
+/// distortion pass then copies onto the window. The game's world
 /// is left-handed (x right, y up, z away from the camera); Raylib's is right-handed, so the scene is
 /// mirrored in x on the projection, with front-face culling to match, and nothing else needs to know.
 /// </summary>
@@ -32,6 +33,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly ShockWavePass _shockWave = new();
     private readonly OutlinePass _outlines = new();
     private readonly HashSet<string> _unknownShaders = [];
+    private long[] _depthKeys = new long[256];
+    private int[] _depthOrder = new int[256];
     private readonly int _width;
     private readonly int _height;
     private string? _screenshotPath;
@@ -42,7 +45,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _width = width;
         _height = height;
         _target = LoadRenderTexture(width, height);
-        SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        // Copied 1:1, so no filtering.
+        SetTextureFilter(_target.Texture, TextureFilter.Point);
         _lit = new LitShader();
         _material = LoadMaterialDefault();
         if (_lit.IsValid)
@@ -67,7 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>UI elements drawn in the last frame.</summary>
     public int UiElementsLastFrame => _ui.DrawnCount;
 
-    /// <summary>The off-screen scene target (window-sized, y flipped as Raylib stores it).</summary>
+    /// <summary>The off-screen scene target (window-sized, y flipped as Raylib stores it); drawn only while a shock wave runs.</summary>
     public RenderTexture2D SceneTarget => _target;
 
     /// <summary>Writes the next frame, UI included, to a PNG file (replacing it).</summary>
@@ -76,39 +80,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Render()
     {
         var camera = Camera.Main;
-        var rendering = RenderingSystem.Current;
-
-        BeginTextureMode(_target);
-        ClearBackground(camera is null ? Color.Black : RaylibConvert.ToRaylib(camera.BackgroundColor));
         MeshDrawsLastFrame = 0;
-        if (camera is not null && rendering is not null)
+        // The scene goes straight to the window; only a running shock wave needs it as a picture to
+        // distort, and only then is the off-screen target drawn and copied.
+        if (camera is not null && _shockWave.IsRunning(camera))
         {
-            DrawScene(camera, rendering.MeshRenderers);
-        }
+            BeginTextureMode(_target);
+            DrawWorld(camera);
+            EndTextureMode();
 
-        var effects = EffectsSystem.Current;
-        if (camera is not null && effects is not null)
-        {
-            _particles.DrawTexts(effects, camera, _width, _height);
-        }
-
-        EndTextureMode();
-
-        BeginDrawing();
-        ClearBackground(Color.Black);
-        // The distortion pass runs only while a shock wave does.
-        bool distorted = camera is not null && _shockWave.Begin(camera, _width, _height);
-        // Render targets are stored bottom-up: a negative source height flips them upright.
-        DrawTexturePro(
-            _target.Texture,
-            new Rectangle(0, 0, _width, -_height),
-            new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()),
-            Vector2.Zero,
-            0f,
-            Color.White);
-        if (distorted)
-        {
+            BeginDrawing();
+            ClearBackground(Color.Black);
+            _shockWave.Begin(camera, _width, _height);
+            // Render targets are stored bottom-up: a negative source height flips them upright.
+            DrawTexturePro(
+                _target.Texture,
+                new Rectangle(0, 0, _width, -_height),
+                new Rectangle(0, 0, _width, _height),
+                Vector2.Zero,
+                0f,
+                Color.White);
             _shockWave.End();
+        }
+        else
+        {
+            BeginDrawing();
+            DrawWorld(camera);
         }
 
         var ui = UiSystem.Current;
@@ -125,6 +122,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         EndDrawing();
         FramesDrawn++;
+    }
+
+    // Everything under the UI, to whichever surface is bound: the window or the scene target.
+    private void DrawWorld(Camera? camera)
+    {
+        ClearBackground(camera is null ? Color.Black : RaylibConvert.ToRaylib(camera.BackgroundColor));
+        var rendering = RenderingSystem.Current;
+        if (camera is not null && rendering is not null)
+        {
+            DrawScene(camera, rendering.MeshRenderers);
+        }
+
+        var effects = EffectsSystem.Current;
+        if (camera is not null && effects is not null)
+        {
+            _particles.DrawTexts(effects, camera, _width, _height);
+        }
     }
 
     public void Dispose()
@@ -154,9 +168,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetCullFace(0);
         _lit.SetLight(RenderSettings.LightDirection, RenderSettings.LightColor, RenderSettings.AmbientColor);
 
-        DrawPass(renderers, transparent: false);
+        DrawPass(renderers, OpaqueFrontToBack(renderers, transform), transparent: false);
         MeshDrawsLastFrame += _outlines.Draw(renderers, _meshes, camera.OrthographicSize * 2f);
-        DrawPass(renderers, transparent: true);
+        DrawPass(renderers, null, transparent: true);
         DrawEffects(camera);
 
         // Flush batched shapes while the front faces are still the culled ones.
@@ -189,11 +203,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private unsafe void DrawPass(IReadOnlyList<MeshRenderer> renderers, bool transparent)
+    /// <summary>
+    /// The renderers' indices nearest first (ties keep list order), so that the sky and skyline behind
+    /// the blocks and figures fail the depth test instead of being shaded and then covered. The
+    /// picture is the same in any order; only the pixels shaded change.
+    /// </summary>
+    private int[] OpaqueFrontToBack(IReadOnlyList<MeshRenderer> renderers, Core.Transform camera)
     {
-        for (int i = 0; i < renderers.Count; i++)
+        int count = renderers.Count;
+        if (_depthKeys.Length < count)
         {
-            var renderer = renderers[i];
+            _depthKeys = new long[Math.Max(count, _depthKeys.Length * 2)];
+            _depthOrder = new int[_depthKeys.Length];
+        }
+
+        var eye = camera.Position;
+        var forward = camera.Forward;
+        for (int i = 0; i < count; i++)
+        {
+            var world = renderers[i].Transform.LocalToWorld;
+            float depth = Vector3.Dot(world.Translation - eye, forward);
+            // Depth in 1/256 units above any index: one sortable number, unique per renderer.
+            long quantised = (long)Math.Clamp((depth + 4096f) * 256f, 0f, 1 << 24);
+            _depthKeys[i] = (quantised << 24) | (uint)i;
+            _depthOrder[i] = i;
+        }
+
+        Array.Sort(_depthKeys, _depthOrder, 0, count);
+        return _depthOrder;
+    }
+
+    private unsafe void DrawPass(IReadOnlyList<MeshRenderer> renderers, int[]? order, bool transparent)
+    {
+        for (int n = 0; n < renderers.Count; n++)
+        {
+            var renderer = renderers[order is null ? n : order[n]];
             var mesh = renderer.mesh;
             var material = renderer.material;
             if (mesh is null || material is null || (material.Color.A < 1f) != transparent || material.Color.A <= 0f)

@@ -1,5 +1,4 @@
 using Engine.Effects;
-using Engine.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = Engine.Rendering.Camera;
@@ -63,11 +62,10 @@ internal sealed class ShockWavePass : IDisposable
 
     public ShockWavePass()
     {
-        _shader = LoadShaderFromMemory(null, FragmentSource);
-        IsValid = IsShaderValid(_shader);
+        _shader = ShaderLoader.Load(null, FragmentSource, "The shock-wave shader did not compile; shock waves are not drawn.", out bool isValid);
+        IsValid = isValid;
         if (!IsValid)
         {
-            Log.Error("The shock-wave shader did not compile; shock waves are not drawn.");
             return;
         }
 
@@ -78,6 +76,9 @@ internal sealed class ShockWavePass : IDisposable
     }
 
     public bool IsValid { get; }
+
+    /// <summary>A wave of this camera is on screen and can be drawn.</summary>
+    public bool IsRunning(Camera camera) => IsValid && camera.GetComponent<ShockWave>() is { IsActive: true };
 
     /// <summary>Starts the shader for the next draw of a target of the given size; false when there is nothing to do.</summary>
     public unsafe bool Begin(Camera camera, int width, int height)

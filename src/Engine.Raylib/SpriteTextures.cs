@@ -44,9 +44,11 @@ internal sealed class SpriteTextures : IDisposable
             texture = LoadTextureFromImage(image);
         }
 
-        // Sprites are mostly drawn smaller than they are made: mipmaps keep their edges smooth.
+        // Sprites are mostly drawn smaller than they are made: mipmaps keep their edges smooth. One
+        // level per pixel (bilinear) looks the same at these sizes and samples half as much as
+        // blending two levels, which the software rasteriser pays for in every pixel.
         GenTextureMipmaps(ref texture);
-        SetTextureFilter(texture, TextureFilter.Trilinear);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures[sprite] = (texture, sprite.Version);
         return texture;
     }

@@ -72,36 +72,8 @@ internal sealed class StripPainter : IDisposable
             Raylib_cs.Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         }
 
-        TexturedStrip(count, viewForward, texture.Id, total, material.MainTextureScale, material.MainTextureOffset);
-    }
-
-    private void TexturedStrip(int count, Vector3 viewForward, uint textureId, float total, Vector2 scale, Vector2 offset)
-    {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(textureId);
-        float inverse = total > 1e-6f ? 1f / total : 0f;
-        float v0 = offset.Y;
-        float v1 = scale.Y + offset.Y;
-        var previousSide = Side(0, count, viewForward);
-        for (int i = 0; i < count - 1; i++)
-        {
-            var nextSide = Side(i + 1, count, viewForward);
-            var a = _points[i];
-            var b = _points[i + 1];
-            var sa = previousSide * (_widths[i] * 0.5f);
-            var sb = nextSide * (_widths[i + 1] * 0.5f);
-            float ua = _along[i] * inverse * scale.X + offset.X;
-            float ub = _along[i + 1] * inverse * scale.X + offset.X;
-            Rlgl.CheckRenderBatchLimit(4);
-            Vertex(a - sa, _colors[i], new Vector2(ua, v0));
-            Vertex(a + sa, _colors[i], new Vector2(ua, v1));
-            Vertex(b + sb, _colors[i + 1], new Vector2(ub, v1));
-            Vertex(b - sb, _colors[i + 1], new Vector2(ub, v0));
-            previousSide = nextSide;
-        }
-
-        Rlgl.End();
+        Strip(count, viewForward, texture.Id, total > 1e-6f ? 1f / total : 0f, material.MainTextureScale, material.MainTextureOffset);
         Rlgl.DrawRenderBatchActive();
     }
 
@@ -135,11 +107,17 @@ internal sealed class StripPainter : IDisposable
         Strip(count, viewForward, atlas);
     }
 
-    private void Strip(int count, Vector3 viewForward, EffectAtlas atlas)
+    private void Strip(int count, Vector3 viewForward, EffectAtlas atlas) =>
+        Strip(count, viewForward, atlas.Texture.Id, 0f, Vector2.Zero, EffectAtlas.Solid);
+
+    // u runs along the strip (its share of the length, tiled by scale.X and shifted by offset.X),
+    // v across it; a scale of zero samples one texel everywhere.
+    private void Strip(int count, Vector3 viewForward, uint textureId, float inverseLength, Vector2 scale, Vector2 offset)
     {
-        var uv = EffectAtlas.Solid;
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.SetTexture(textureId);
+        float v0 = offset.Y;
+        float v1 = scale.Y + offset.Y;
         var previousSide = Side(0, count, viewForward);
         for (int i = 0; i < count - 1; i++)
         {
@@ -148,11 +126,13 @@ internal sealed class StripPainter : IDisposable
             var b = _points[i + 1];
             var sa = previousSide * (_widths[i] * 0.5f);
             var sb = nextSide * (_widths[i + 1] * 0.5f);
+            float ua = _along[i] * inverseLength * scale.X + offset.X;
+            float ub = _along[i + 1] * inverseLength * scale.X + offset.X;
             Rlgl.CheckRenderBatchLimit(4);
-            Vertex(a - sa, _colors[i], uv);
-            Vertex(a + sa, _colors[i], uv);
-            Vertex(b + sb, _colors[i + 1], uv);
-            Vertex(b - sb, _colors[i + 1], uv);
+            Vertex(a - sa, _colors[i], new Vector2(ua, v0));
+            Vertex(a + sa, _colors[i], new Vector2(ua, v1));
+            Vertex(b + sb, _colors[i + 1], new Vector2(ub, v1));
+            Vertex(b - sb, _colors[i + 1], new Vector2(ub, v0));
             previousSide = nextSide;
         }
 

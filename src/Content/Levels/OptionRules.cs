@@ -18,6 +18,8 @@ internal static class OptionRules
                 throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
             case (Hulk, "runSpeed", float runSpeed) when !(runSpeed > 0f) || !float.IsFinite(runSpeed):
                 throw new LevelFormatException(field, $"runSpeed must be above 0, got {runSpeed}");
+            case (Weapons.ExplosionMissile, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
+                throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
             case (PatrolProperty, "delay", float delay) when !(delay >= 0f) || !float.IsFinite(delay):
                 throw new LevelFormatException(field, $"delay must be 0 or more, got {delay}");
             case (PatrolProperty, "wait", int wait) when wait < 1:

@@ -38,7 +38,8 @@ public static class Blocks
         return block;
     }
 
-    private static Mesh MeshFor(Vector3 size)
+    /// <summary>One shared box mesh per size.</summary>
+    internal static Mesh MeshFor(Vector3 size)
     {
         lock (Meshes)
         {

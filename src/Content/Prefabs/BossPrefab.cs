@@ -50,8 +50,7 @@ public static class BossPrefab
         root.Tag = Tags.Enemy;
         root.Layer = Layers.Enemy;
         var model = EnemyPrefab.Child(root.Transform, "Model", Vector3.Zero);
-        // Bosses are seen side on: a deeper body reads as a bulkier silhouette.
-        model.Transform.LocalScale = new Vector3(scale, scale, scale * 1.3f);
+        model.Transform.LocalScale = new Vector3(scale, scale, scale);
         var figure = Figure.Build(model, suit, accent, eyes);
 
         var body = root.AddComponent<RigidBody>();

@@ -74,7 +74,7 @@ internal sealed class Lifecycle
         {
             component.EnableCalled = true;
             _live.Add(component);
-            Join(component);
+            SetHookLists(component, join: true);
             if (!component.Started && !component.StartQueued)
             {
                 component.StartQueued = true;
@@ -235,22 +235,7 @@ internal sealed class Lifecycle
     {
         component.EnableCalled = false;
         _live.Remove(component);
-        var hooks = HooksOf(component);
-        if ((hooks & ComponentHooks.Update) != 0)
-        {
-            _updates.Remove(component);
-        }
-
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
-        {
-            _fixedUpdates.Remove(component);
-        }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
-        {
-            _lateUpdates.Remove(component);
-        }
-
+        SetHookLists(component, join: false);
         Invoke(component, static c => c.OnDisable(), "OnDisable");
         Left?.Invoke(component);
     }
@@ -270,22 +255,29 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Join(Component component)
+    // Adds the component to, or takes it from, the lists of the hooks its type overrides.
+    private void SetHookLists(Component component, bool join)
     {
         var hooks = HooksOf(component);
-        if ((hooks & ComponentHooks.Update) != 0)
+        SetHookList(_updates, (hooks & ComponentHooks.Update) != 0, component, join);
+        SetHookList(_fixedUpdates, (hooks & ComponentHooks.FixedUpdate) != 0, component, join);
+        SetHookList(_lateUpdates, (hooks & ComponentHooks.LateUpdate) != 0, component, join);
+    }
+
+    private static void SetHookList(HookList list, bool overrides, Component component, bool join)
+    {
+        if (!overrides)
         {
-            _updates.Add(component);
+            return;
         }
 
-        if ((hooks & ComponentHooks.FixedUpdate) != 0)
+        if (join)
         {
-            _fixedUpdates.Add(component);
+            list.Add(component);
         }
-
-        if ((hooks & ComponentHooks.LateUpdate) != 0)
+        else
         {
-            _lateUpdates.Add(component);
+            list.Remove(component);
         }
     }
 

@@ -64,6 +64,28 @@ public sealed class RemoteConfigScript
             return "status is not one of success, error, throttled, pending, canceled";
         }
 
+        foreach (var (key, element) in Values)
+        {
+            // A lone surrogate parses but cannot be read as text: the fetch would never answer.
+            if (element.ValueKind == JsonValueKind.String && !IsText(element))
+            {
+                return $"values.{key} is not valid text";
+            }
+        }
+
         return ServiceScriptFile.TimeProblem("delaySeconds", DelaySeconds) ?? ServiceScriptFile.TimeProblem("throttleSeconds", ThrottleSeconds);
+    }
+
+    private static bool IsText(JsonElement element)
+    {
+        try
+        {
+            _ = element.GetString();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

@@ -132,8 +132,9 @@ internal sealed class PreferenceStore : EngineSystem
 
             return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a string escape that is no valid text (a lone surrogate).
             return e.Message;
         }
     }

@@ -51,12 +51,9 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     public short Version { get; private set; }
 
     /// <summary>True when the wait is over; throws whatever its predicate throws.</summary>
-    public bool IsDue(double gameTime, double realTime, int frame) => Kind switch
+    public bool IsDue(in DueClock clock) => Kind switch
     {
-        // The tolerance keeps float frame deltas from costing an extra frame on exact sums.
-        WaitKind.GameTime => gameTime >= Due - TaskSystem.TimeTolerance,
-        WaitKind.RealTime => realTime >= Due - TaskSystem.TimeTolerance,
-        WaitKind.Frame => frame >= Frame,
+        WaitKind.GameTime or WaitKind.RealTime or WaitKind.Frame => clock.IsOver(Kind, Due, Frame),
         WaitKind.Until => Predicate!(),
         WaitKind.While => !Predicate!(),
         WaitKind.Condition => Condition!.IsSatisfied(),
@@ -99,46 +96,35 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     }
 
     /// <summary>The quiet form's outcome: true when waited out, false when cancelled.</summary>
-    bool IValueTaskSource<bool>.GetResult(short token)
-    {
-        Check(token);
-        var outcome = _outcome;
-        var error = _error;
-        if (outcome == Outcome.Pending)
-        {
-            throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
-        }
-
-        Recycle();
-        if (outcome == Outcome.Faulted)
-        {
-            ExceptionDispatchInfo.Throw(error!);
-        }
-
-        return outcome == Outcome.Succeeded;
-    }
+    bool IValueTaskSource<bool>.GetResult(short token) => TakeOutcome(token, out _) == Outcome.Succeeded;
 
     public void GetResult(short token)
     {
+        if (TakeOutcome(token, out var canceledBy) == Outcome.Canceled)
+        {
+            throw new TaskCanceledException(null, null, canceledBy);
+        }
+    }
+
+    // Reads the outcome once, gives the record back to the pool, and throws a fault into the reader.
+    private Outcome TakeOutcome(short token, out CancellationToken canceledBy)
+    {
         Check(token);
         var outcome = _outcome;
         var error = _error;
-        var canceledBy = _canceledBy;
+        canceledBy = _canceledBy;
         if (outcome == Outcome.Pending)
         {
             throw new InvalidOperationException("The game wait was awaited more than once, or read before it finished.");
         }
 
         Recycle();
-        if (outcome == Outcome.Canceled)
-        {
-            throw new TaskCanceledException(null, null, canceledBy);
-        }
-
         if (outcome == Outcome.Faulted)
         {
             ExceptionDispatchInfo.Throw(error!);
         }
+
+        return outcome;
     }
 
     private void Complete(Outcome outcome, Exception? error)

@@ -59,11 +59,9 @@ public sealed class RoutineHandle
     }
 
     /// <summary>True when the current wait is over; throws what a condition throws.</summary>
-    internal bool IsWaitOver(double gameTime, double realTime, int frame) => _waitKind switch
+    internal bool IsWaitOver(in DueClock clock) => _waitKind switch
     {
-        WaitKind.GameTime => gameTime >= _due - TaskSystem.TimeTolerance,
-        WaitKind.RealTime => realTime >= _due - TaskSystem.TimeTolerance,
-        WaitKind.Frame => frame >= _frame,
+        WaitKind.GameTime or WaitKind.RealTime or WaitKind.Frame => clock.IsOver(_waitKind, _due, _frame),
         WaitKind.Until => _predicate!(),
         WaitKind.While => !_predicate!(),
         WaitKind.Condition => _awaited switch

@@ -1,7 +1,6 @@
 using System.Collections;
 using Engine.Core;
 using Engine.Logging;
-using Engine.Timing;
 
 namespace Engine.Tasks;
 
@@ -57,9 +56,7 @@ internal sealed class RoutineScheduler(TaskSystem system)
             return;
         }
 
-        double gameTime = Time.GameTime;
-        double realTime = Time.RealTime;
-        int frame = Time.FrameCount;
+        var clock = DueClock.Now;
         for (int i = 0; i < count; i++)
         {
             var handle = _running[i];
@@ -78,7 +75,7 @@ internal sealed class RoutineScheduler(TaskSystem system)
             bool over;
             try
             {
-                over = handle.IsWaitOver(gameTime, realTime, frame);
+                over = handle.IsWaitOver(clock);
             }
             catch (Exception e)
             {
@@ -93,17 +90,7 @@ internal sealed class RoutineScheduler(TaskSystem system)
             }
         }
 
-        int write = 0;
-        for (int read = 0; read < _running.Count; read++)
-        {
-            var handle = _running[read];
-            if (handle.IsRunning)
-            {
-                _running[write++] = handle;
-            }
-        }
-
-        _running.RemoveRange(write, _running.Count - write);
+        DueClock.Compact(_running, static handle => handle.IsRunning);
     }
 
     /// <summary>Stops the routines of a component that was switched off or destroyed.</summary>

@@ -254,9 +254,7 @@ public sealed class TaskSystem : EngineSystem
             return;
         }
 
-        double gameTime = Time.GameTime;
-        double realTime = Time.RealTime;
-        int frame = Time.FrameCount;
+        var clock = DueClock.Now;
         for (int i = 0; i < count; i++)
         {
             var wait = _waits[i];
@@ -274,7 +272,7 @@ public sealed class TaskSystem : EngineSystem
             bool due;
             try
             {
-                due = wait.IsDue(gameTime, realTime, frame);
+                due = wait.IsDue(clock);
             }
             catch (Exception e)
             {
@@ -294,17 +292,7 @@ public sealed class TaskSystem : EngineSystem
             }
         }
 
-        int write = 0;
-        for (int read = 0; read < _waits.Count; read++)
-        {
-            var wait = _waits[read];
-            if (wait is not null)
-            {
-                _waits[write++] = wait;
-            }
-        }
-
-        _waits.RemoveRange(write, _waits.Count - write);
+        DueClock.Compact(_waits, static wait => wait is not null);
     }
 
     private PendingWait Finish(int index, PendingWait wait)

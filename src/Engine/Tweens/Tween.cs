@@ -26,6 +26,8 @@ public sealed partial class Tween : IMainLoopCondition
     private bool _started;
     private bool _killed;
 
+    internal TweenKind Kind => _kind;
+
     internal Tween(TweenKind kind, float duration)
     {
         _kind = kind;
@@ -33,7 +35,7 @@ public sealed partial class Tween : IMainLoopCondition
     }
 
     /// <summary>Seconds of one loop, without the delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played of the current loop, without the delay.</summary>
     public float Elapsed { get; private set; }
@@ -49,6 +51,33 @@ public sealed partial class Tween : IMainLoopCondition
 
     /// <summary>Frame made in, when made inside a frame: the tween first steps in the next one.</summary>
     internal int SkipFrame { get; set; } = -1;
+
+    /// <summary>In its system's list: added and not yet dropped.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>A transform tween of the same kind, made fresh again: defaults, no actions, a new end and duration.</summary>
+    internal void Rearm(Core.Transform transform, System.Numerics.Vector3 to, float duration)
+    {
+        Duration = float.IsNaN(duration) || duration < 0 ? 0 : duration;
+        Elapsed = 0f;
+        IsComplete = false;
+        _killed = false;
+        _started = false;
+        _ease = Easing.Default;
+        _curve = null;
+        _delay = 0f;
+        _delayElapsed = 0f;
+        _realTime = false;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _loop = 0;
+        _onComplete = null;
+        _onUpdate = null;
+        _transform = transform;
+        _from = default;
+        _to = new System.Numerics.Vector4(to, 0f);
+        Target = transform;
+    }
 
     /// <summary>Eases by a named curve (the default is <see cref="Ease.OutQuad"/>).</summary>
     public Tween SetEase(Ease ease)

@@ -37,7 +37,12 @@ public sealed class TweenSystem : EngineSystem
         // Made inside a frame: its first step is in the next frame, so it moves only by time that
         // passes after it was made.
         tween.SkipFrame = _inFrame ? Time.FrameCount : -1;
-        _tweens.Add(tween);
+        if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
+
         return tween;
     }
 
@@ -97,6 +102,10 @@ public sealed class TweenSystem : EngineSystem
             {
                 _tweens[write++] = tween;
             }
+            else
+            {
+                tween.Listed = false;
+            }
         }
 
         _tweens.RemoveRange(write, _tweens.Count - write);
@@ -106,6 +115,11 @@ public sealed class TweenSystem : EngineSystem
 
     protected internal override void Shutdown()
     {
+        foreach (var tween in _tweens)
+        {
+            tween.Listed = false;
+        }
+
         _tweens.Clear();
     }
 }

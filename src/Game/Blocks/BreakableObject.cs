@@ -91,7 +91,7 @@ public class BreakableObject : Component
         }
 
         // The burst pushes the pieces away from the hero.
-        Break(other.ClosestPoint(other.Owner.Transform.Position));
+        Break(other.Bounds.ClosestPoint(other.Owner.Transform.Position));
     }
 
     /// <summary>After <paramref name="delay"/> s of game time the piece shrinks to nothing over 0.5 s; it stays with the level.</summary>

@@ -167,6 +167,7 @@ public sealed partial class Hero
         LandingAndIdle().Forget();
     }
 
+    // One move at a time, so every flight re-arms the same tween.
     private Tween MoveTo(Vector3 point, float duration) =>
-        Tweens.Move(Transform, point, duration).SetEase(Ease.Linear);
+        _moves.Move(Transform, point, duration).SetEase(Ease.Linear);
 }

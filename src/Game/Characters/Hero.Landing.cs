@@ -21,6 +21,7 @@ public sealed partial class Hero
     {
         placeType = _targetPlaceType;
         _landingCollider = _targetLandingCollider;
+        CatchUpWithLandingSurface();
         _landingPosition = Transform.Position;
     }
 

@@ -46,6 +46,7 @@ public sealed partial class Hero : Character
     private ActionType _actionType;
     private PositionType _positionType;
     private Tween? _tweener;
+    private readonly TweenSlot _moves = new();
 
     // Live from the start, so a death before any action cancels safely.
     private CancellationTokenSource _tokenSource = new();

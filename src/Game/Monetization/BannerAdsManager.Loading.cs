@@ -104,6 +104,8 @@ public sealed partial class BannerAdsManager
 
         int a = bannerRetryAttempt;
         bannerRetryAttempt = a + 1;
+        // A collapsible failure lands here too: replace the waiting reload, never add a second chain.
+        PendingLoadBNDelayed?.Cancel();
         var reload = new CancellationTokenSource();
         PendingLoadBNDelayed = reload;
         ReloadAfter(RetryDelay(a), reload.Token).Forget();

@@ -51,13 +51,10 @@ public sealed class LosePanel : Panel
         reviveButton.Owner.SetActive(!retryMode);
         noThanksButton.Owner.SetActive(!retryMode);
 
-        _showSource?.Cancel();
-        _showSource = new CancellationTokenSource();
-        var token = _showSource.Token;
+        var token = Util.Renew(ref _showSource);
         if (!retryMode)
         {
-            GraphicTweens.SetAlpha(_noThanksText, 0f);
-            Util.ActionDelay(() => GraphicTweens.Fade(_noThanksText, 1f, NoThanksFade), NoThanksDelay, token).Forget();
+            GraphicTweens.FadeInAfter(_noThanksText, NoThanksDelay, NoThanksFade, token);
         }
 
         event_MrecAdsShow.Raise();
@@ -94,10 +91,6 @@ public sealed class LosePanel : Panel
             return;
         }
 
-        picture.SetActive(true);
-        GraphicTweens.SetScale(failImage.Transform, 3f);
-        GraphicTweens.ScaleTo(failImage.Transform, 1f, PictureSeconds).SetEase(Ease.OutCubic);
-        GraphicTweens.SetAlpha(failImage, 0f);
-        GraphicTweens.Fade(failImage, 1f, PictureSeconds).SetEase(Ease.OutCubic);
+        GraphicTweens.PopIn(failImage, 3f, PictureSeconds, Ease.OutCubic);
     }
 }

@@ -379,7 +379,7 @@ public sealed class ShopPanel : Panel, IDragHandler
         unlockRandomByAdsButton.Owner.SetActive(type != HeroSkinType.Epic && anyAvailable);
         unlockRandomByCoinsButton.Owner.SetActive(type != HeroSkinType.Epic && anyAvailable);
         unlockByAdsButton.Owner.SetActive(type == HeroSkinType.Epic && !game_UnlockSkinIds.Contains(_currentSkinId));
-        unlockRandomByCoinText.Value = type == HeroSkinType.Common ? "400" : "600";
+        unlockRandomByCoinText.Value = PriceOf(type).ToString(System.Globalization.CultureInfo.InvariantCulture);
         UpdateUnlockRandomByCoinsButtonInteractable();
     }
 

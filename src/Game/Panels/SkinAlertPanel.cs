@@ -108,13 +108,10 @@ public sealed class SkinAlertPanel : Panel
         claimByAdsButton.Owner.SetActive(!_claimFreeSkin);
         closeText.Owner.SetActive(!_claimFreeSkin);
 
-        _showSource?.Cancel();
-        _showSource = new CancellationTokenSource();
-        var token = _showSource.Token;
+        var token = Util.Renew(ref _showSource);
         if (!_claimFreeSkin)
         {
-            GraphicTweens.SetAlpha(closeText, 0f);
-            Util.ActionDelay(() => GraphicTweens.Fade(closeText, 1f, CloseTextFade), CloseTextDelay, token).Forget();
+            GraphicTweens.FadeInAfter(closeText, CloseTextDelay, CloseTextFade, token);
         }
 
         AnimateTitle(token);
@@ -209,13 +206,6 @@ public sealed class SkinAlertPanel : Panel
         }
 
         title.Owner.SetActive(false);
-        Util.ActionDelay(() =>
-        {
-            title.Owner.SetActive(true);
-            GraphicTweens.SetScale(title.Transform, 3f);
-            GraphicTweens.ScaleTo(title.Transform, 1f, TitleSeconds).SetEase(Ease.InOutBack);
-            GraphicTweens.SetAlpha(title, 0f);
-            GraphicTweens.Fade(title, 1f, TitleSeconds).SetEase(Ease.InOutBack);
-        }, TitleDelay, token).Forget();
+        Util.ActionDelay(() => GraphicTweens.PopIn(title, 3f, TitleSeconds, Ease.InOutBack), TitleDelay, token).Forget();
     }
 }

@@ -42,9 +42,7 @@ public sealed class TutorialPanel : Panel
             GraphicTweens.SetScale(image.Transform, 0f);
         }
 
-        _showSource?.Cancel();
-        _showSource = new CancellationTokenSource();
-        var token = _showSource.Token;
+        var token = Util.Renew(ref _showSource);
         Util.ActionDelay(ShowPictures, PicturesDelay, token).Forget();
         Util.ActionDelay(ShowCloseButton, CloseDelay, token).Forget();
         base.Show();

@@ -58,11 +58,8 @@ public sealed class WinPanel : Panel
     {
         LevelManager.Instance?.SetUpTemporary();
 
-        _showSource?.Cancel();
-        _showSource = new CancellationTokenSource();
-        var token = _showSource.Token;
-        GraphicTweens.SetAlpha(closeButtonImage, 0f);
-        Util.ActionDelay(() => GraphicTweens.Fade(closeButtonImage, 1f, CloseButtonFade), CloseButtonDelay, token).Forget();
+        var token = Util.Renew(ref _showSource);
+        GraphicTweens.FadeInAfter(closeButtonImage, CloseButtonDelay, CloseButtonFade, token);
 
         adsSpinner.StartSpinner();
         event_MrecAdsShow.Raise();
@@ -139,10 +136,6 @@ public sealed class WinPanel : Panel
             return;
         }
 
-        banner.SetActive(true);
-        GraphicTweens.SetScale(stageClear.Transform, 0f);
-        GraphicTweens.ScaleTo(stageClear.Transform, 1f, StageClearSeconds).SetEase(Ease.OutBack);
-        GraphicTweens.SetAlpha(stageClear, 0f);
-        GraphicTweens.Fade(stageClear, 1f, StageClearSeconds).SetEase(Ease.OutBack);
+        GraphicTweens.PopIn(stageClear, 0f, StageClearSeconds, Ease.OutBack);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Tasks;
 using Engine.Tweens;
 using Engine.UI;
+using Utils;
 
 namespace Ui;
 
@@ -21,4 +23,24 @@ public static class GraphicTweens
     /// <summary>Tweens the local scale to <paramref name="scale"/> on every axis.</summary>
     public static Tween ScaleTo(Transform transform, float scale, float seconds) =>
         Tweens.Scale(transform, new Vector3(scale, scale, scale), seconds);
+
+    /// <summary>Makes the graphic clear now and fades it in after <paramref name="delay"/> seconds of game time, unless <paramref name="token"/> is cancelled first.</summary>
+    public static void FadeInAfter(Graphic graphic, float delay, float seconds, CancellationToken token)
+    {
+        SetAlpha(graphic, 0f);
+        Util.ActionDelay(() => Fade(graphic, 1f, seconds), delay, token).Forget();
+    }
+
+    /// <summary>
+    /// Shows the graphic's object and pops it in: from <paramref name="fromScale"/> to its full size
+    /// while it fades in, both with <paramref name="ease"/> (the panels' banners and titles).
+    /// </summary>
+    public static void PopIn(Graphic graphic, float fromScale, float seconds, Ease ease)
+    {
+        graphic.Owner.SetActive(true);
+        SetScale(graphic.Transform, fromScale);
+        ScaleTo(graphic.Transform, 1f, seconds).SetEase(ease);
+        SetAlpha(graphic, 0f);
+        Fade(graphic, 1f, seconds).SetEase(ease);
+    }
 }

@@ -12,6 +12,14 @@ public static partial class Util
     /// <summary><paramref name="value"/> plus <paramref name="amount"/>, held at the ends of int instead of wrapping round.</summary>
     public static int AddSaturated(int value, int amount) => (int)Math.Clamp((long)value + amount, int.MinValue, int.MaxValue);
 
+    /// <summary>Cancels what <paramref name="source"/> guarded and puts a fresh source in its place; gives the fresh token.</summary>
+    public static CancellationToken Renew(ref CancellationTokenSource? source)
+    {
+        source?.Cancel();
+        source = new CancellationTokenSource();
+        return source.Token;
+    }
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
     public static async Task ActionDelay(Action? action, float delay)
     {

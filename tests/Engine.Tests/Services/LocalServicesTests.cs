@@ -29,6 +29,7 @@ public sealed class LocalServicesTests : IDisposable
     [InlineData("""{ "delaySeconds": -1 }""", "delaySeconds")]
     [InlineData("""{ "delaySeconds": 1e300 }""", "delaySeconds")]
     [InlineData("""{ "values": [1, 2] }""", "values")]
+    [InlineData("""{ "values": { "a": "\ud800" } }""", "values.a")]
     [InlineData("not json", "")]
     public void A_remote_config_file_that_cannot_be_used_is_logged_and_the_fetch_fails_as_offline(string json, string key)
     {

@@ -83,6 +83,7 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{ \"a\": { \"int\": 1.5 } }")]
     [InlineData("{ \"a\": { \"int\": 1, \"float\": 2 } }")]
     [InlineData("{ \"a\": { \"bool\": true } }")]
+    [InlineData("{ \"a\": { \"string\": \"\\ud800\" } }")]
     public void An_unreadable_file_is_reported_kept_aside_and_replaced_by_an_empty_store(string contents)
     {
         File.WriteAllText(PrefsPath, contents);

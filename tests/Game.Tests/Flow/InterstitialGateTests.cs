@@ -1,5 +1,4 @@
 using Engine.Services;
-using Game.Tests.Levels;
 using Managers;
 
 namespace Game.Tests.Flow;
@@ -10,18 +9,6 @@ namespace Game.Tests.Flow;
 /// </summary>
 public sealed class InterstitialGateTests
 {
-    private static void Win(LevelPlay play, int level)
-    {
-        play.TapToPlay();
-        foreach (var aim in LevelSolutions.AimPoints[level])
-        {
-            play.Shoot(aim);
-            Assert.True(play.Settle());
-        }
-
-        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), "the level was not won");
-    }
-
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]
@@ -35,7 +22,7 @@ public sealed class InterstitialGateTests
         play.Game.Channels.e_Interstitial_ShowSuccess.Register(result => closed.Add(result.placement));
         var nextLevels = new List<int>();
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
-        Win(play, level);
+        play.Win(level);
 
         play.TakeWinCoins();
         // Level 5 asks for a rating first; passing it by goes on the same way.

@@ -15,18 +15,6 @@ public sealed class LevelCycleFaultTests : IDisposable
 
     private static string Shipped(int level) => File.ReadAllText(Path.Combine(Content.Levels.LevelLoader.ShippedFolder, $"Level{level}.json"));
 
-    private static void Win(LevelPlay play, int level)
-    {
-        play.TapToPlay();
-        foreach (var aim in LevelSolutions.AimPoints[level])
-        {
-            play.Shoot(aim);
-            Assert.True(play.Settle());
-        }
-
-        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), "the level was not won");
-    }
-
     private static int LevelObjects() => LevelPlay.Levels.Transform.Children.Count(c => c.Owner.GetComponent<Level>() is not null);
 
     [Theory]
@@ -75,7 +63,7 @@ public sealed class LevelCycleFaultTests : IDisposable
     {
         _folder.Write("Level1.json", Shipped(1)).Write("Level2.json", "not a level");
         using var play = new LevelPlay(1, levelFolder: _folder.Path);
-        Win(play, 1);
+        play.Win(1);
         play.Step(5);
         Assert.Contains("LevelManager.LoadTemporaryLevel: Load level fail", play.Log);
 
@@ -93,7 +81,7 @@ public sealed class LevelCycleFaultTests : IDisposable
     public void A_second_next_level_for_one_win_changes_nothing()
     {
         using var play = new LevelPlay(1);
-        Win(play, 1);
+        play.Win(1);
         Assert.True(play.StepUntil(() => LevelPlay.Levels.IsTemporaryLevelReady, 2));
 
         // A double tap on the close, then a late answer after the swap.
@@ -119,7 +107,7 @@ public sealed class LevelCycleFaultTests : IDisposable
     public void A_second_preload_replaces_the_first()
     {
         using var play = new LevelPlay(1);
-        Win(play, 1);
+        play.Win(1);
         Assert.True(play.StepUntil(() => LevelPlay.Levels.IsTemporaryLevelReady, 2));
         LevelPlay.Levels.SetUpTemporary();
         Assert.True(play.StepUntil(() => LevelPlay.Levels.IsTemporaryLevelReady, 2));
@@ -140,7 +128,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
         var failed = new List<string>();
         play.Game.Channels.e_Interstitial_ShowFailed.Register(result => failed.Add(result.placement));
-        Win(play, 4);
+        play.Win(4);
 
         play.TakeWinCoins();
         // Level 5 asks for a rating first; passing it by goes on to the interstitial.
@@ -160,7 +148,7 @@ public sealed class LevelCycleFaultTests : IDisposable
         using var play = new LevelPlay(4);
         var nextLevels = new List<int>();
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
-        Win(play, 4);
+        play.Win(4);
 
         play.TakeWinCoins();
         Assert.NotNull(play.ShownAt(PanelName.RateUs));

@@ -58,6 +58,21 @@ public sealed class LevelCycleTests
     }
 
     [Fact]
+    public void Coming_back_to_the_game_asks_for_the_app_open_ad_and_going_away_does_not()
+    {
+        using var play = new LevelPlay(1);
+        int requests = 0;
+        play.Game.Channels.event_AppOpenAdsShow.Register(() => requests++);
+
+        play.Game.Host.Runtime.SetApplicationPaused(true);
+        Assert.Equal(0, requests);
+        play.Game.Host.Runtime.SetApplicationPaused(false);
+
+        Assert.Equal(1, requests);
+        Assert.Contains("ShowAppOpen", play.Log);
+    }
+
+    [Fact]
     public void A_loss_shows_the_lose_panel_a_fifth_of_a_second_later_and_saves_nothing()
     {
         using var play = new LevelPlay(2);

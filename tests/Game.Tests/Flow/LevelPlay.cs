@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Services;
 using Engine.Timing;
 using Engine.UI;
+using Game.Tests.Levels;
 using Game.Tests.Support;
 using Managers;
 using Ombrel;
@@ -26,10 +27,14 @@ internal sealed class LevelPlay : IDisposable
     /// <param name="beforeBoot">Runs on the new runtime before the game boots (to set the services it will use).</param>
     /// <param name="edit">Changes to the saved record the game starts from.</param>
     public LevelPlay(int level, AdScript? ads = null, bool tutorialClosed = true, string? levelFolder = null, Action<GameHost>? beforeBoot = null, Action<GameData>? edit = null)
+        : this(Record(level, tutorialClosed, edit), ads ?? NoFullScreenAds(), levelFolder, beforeBoot)
     {
-        var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
-        edit?.Invoke(record);
-        _game = new GameHost(ads ?? NoFullScreenAds(), record);
+    }
+
+    /// <param name="record">The saved record to start from; null for a first launch with no save at all.</param>
+    private LevelPlay(GameData? record, AdScript ads, string? levelFolder, Action<GameHost>? beforeBoot)
+    {
+        _game = new GameHost(ads, record);
         if (levelFolder is not null)
         {
             LevelLoader.Register(levelFolder);
@@ -49,6 +54,16 @@ internal sealed class LevelPlay : IDisposable
         Assert.True(_game.StepUntil(() => Levels.levelLoaded && !LoadingManager.Instance.panel.ActiveSelf, 60 * 10), "The first level was never set up: " + string.Join("\n", _game.Log.TakeLast(15)));
         // The camera's follow settles and the hero's first frame runs.
         _game.StepSeconds(0.5);
+    }
+
+    /// <summary>A first launch: no saved record, so the game makes a new one (tutorial and all).</summary>
+    public static LevelPlay FreshInstall(AdScript ads) => new(null, ads, null, null);
+
+    private static GameData Record(int level, bool tutorialClosed, Action<GameData>? edit)
+    {
+        var record = new GameData { CurrentLevelId = level, CloseTutorial = tutorialClosed, UnlockSkins = [1] };
+        edit?.Invoke(record);
+        return record;
     }
 
     public GameHost Game => _game;
@@ -107,20 +122,70 @@ internal sealed class LevelPlay : IDisposable
         Assert.True(Flow.startLevel, "The tap did not start the level");
     }
 
-    /// <summary>Takes the win panel's plain 50 coins, which closes it.</summary>
-    /// <summary>Plays the level through with the scripted aim points of <paramref name="template"/> until the win panel shows.</summary>
+    /// <summary>Plays the level through with the scripted solution of <paramref name="template"/> until the win panel shows.</summary>
     public void Win(int template)
     {
         TapToPlay();
-        foreach (var aim in global::Game.Tests.Levels.LevelSolutions.AimPoints[template])
-        {
-            Shoot(aim);
-            Assert.True(Settle());
-        }
-
+        PlaySolution(template);
         Assert.True(StepUntil(() => ShownAt(PanelName.Win) is not null, 10), "the level was not won");
     }
 
+    /// <summary>
+    /// Plays the scripted solution of <paramref name="template"/> in the level started: each shot
+    /// after its wait, its moment and its button press, then the landing.
+    /// </summary>
+    public void PlaySolution(int template)
+    {
+        Assert.True(LevelSolutions.AimPoints.TryGetValue(template, out var aims), $"level {template} has no scripted solution");
+        int shot = 0;
+        foreach (var aim in aims)
+        {
+            shot++;
+            // Deep in a whole run the random source has moved on: a flyer's blast may take the last
+            // enemies for the hero. A win before the script's end stands; a loss never does.
+            if (Flow.finishLevel && FinishLevels.Count > 0 && FinishLevels[^1].isWin)
+            {
+                return;
+            }
+
+            Assert.False(Flow.finishLevel, $"level {template} ended before shot {shot}");
+            if (LevelSolutions.WaitsBefore.TryGetValue(template, out var waits) && waits.TryGetValue(shot - 1, out float wait))
+            {
+                WaitGameSeconds(wait);
+            }
+
+            if (LevelSolutions.ConditionsBefore.TryGetValue(template, out var conditions) && conditions.TryGetValue(shot - 1, out var condition))
+            {
+                Assert.True(StepUntil(condition, 20), $"level {template}: the moment for shot {shot} never came");
+            }
+
+            if (LevelSolutions.ButtonsBefore.TryGetValue(template, out var buttons) && buttons.TryGetValue(shot - 1, out var button))
+            {
+                PressBuffButton(button, $"level {template}: {button} never showed before shot {shot}");
+            }
+
+            Shoot(aim);
+            Assert.True(Settle(), $"level {template}: the hero never settled after shot {shot} at {aim}");
+        }
+    }
+
+    /// <summary>
+    /// Presses a button of the in-game display; when the press asks for an ad instead (a buff
+    /// without charges), watches it to the end and presses again, as a player would.
+    /// </summary>
+    private void PressBuffButton(string button, string failure)
+    {
+        // The home screen fades out first when the press comes right after the tap to play.
+        StepSeconds(0.5);
+        Assert.True(_game.TapButton(button), failure);
+        if (_game.Ads.IsShowingFullScreen)
+        {
+            _game.CloseAd();
+            Assert.True(_game.TapButton(button), failure);
+        }
+    }
+
+    /// <summary>Takes the win panel's plain 50 coins, which closes it.</summary>
     public void TakeWinCoins() => Assert.True(_game.TapButton("Claim"), "the win panel's claim button never showed");
 
     /// <summary>

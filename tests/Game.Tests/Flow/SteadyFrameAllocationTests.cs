@@ -4,7 +4,7 @@ namespace Game.Tests.Flow;
 
 /// <summary>
 /// Once warm, a frame of the main scene allocates nothing on the managed heap: not on the home
-/// screen, not in play with the hero standing in a room of enemies that stand (level 8; the boss
+/// screen, not in play with the hero standing in a room of standing enemies (level 8; the boss
 /// rooms run attack cycles). Allocation is deterministic on the stepped clock, so every frame is
 /// held to 0 bytes.
 /// </summary>
@@ -13,13 +13,15 @@ public sealed class SteadyFrameAllocationTests
     private const int MeasuredFrames = 300;
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_steady_frame_of_the_main_scene_allocates_nothing(bool playing)
+    [InlineData(8, false)]
+    [InlineData(8, true)]
+    // A ferry carrying nobody over spikes.
+    [InlineData(28, true)]
+    public void A_steady_frame_of_the_main_scene_allocates_nothing(int level, bool playing)
     {
         // Every format fills, so no failed load is retried inside the measured frames; the app-open
         // card closes itself.
-        using var play = new LevelPlay(8, new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } });
+        using var play = new LevelPlay(level, new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } });
         play.StepSeconds(2);
         if (playing)
         {

@@ -101,6 +101,27 @@ public sealed class PullAndThrowTests : IDisposable
     }
 
     [Fact]
+    public void A_thrown_enemy_flies_at_twelve_units_a_second_to_where_the_target_chest_was()
+    {
+        using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: (3, -1.5f)));
+        var pulled = Enemy("Pulled");
+        var target = Enemy("Target");
+        var throwable = pulled.GetComponent<ThrowableProperty>()!;
+        StartPull(play, pulled);
+        Assert.True(play.StepUntil(() => throwable.isThrowing, 3));
+        double start = Engine.Timing.Time.GameTime;
+        var aimedAt = target.chest.Position;
+        float distance = Vector3.Distance(pulled.GetRootRagdollBody().Transform.Position, aimedAt);
+
+        Assert.True(play.StepUntil(() => target.isDead, 3));
+
+        Assert.Equal(distance / ThrowableProperty.ThrowSpeed, Engine.Timing.Time.GameTime - start, 0.04);
+        Assert.False(throwable.isThrowing);
+        Assert.True(throwable.isPulling);
+        Assert.True(Vector3.Distance(pulled.GetRootRagdollBody().Transform.Position, aimedAt) < 0.6f);
+    }
+
+    [Fact]
     public void With_no_other_enemy_on_screen_the_throw_goes_straight_ahead_into_the_wall()
     {
         using var play = Open(Room(hero: (-3, -8), pulled: (0, -8), target: null));

@@ -19,31 +19,7 @@ public sealed class LevelSolutionTests
         Assert.Equal(level, play.Game.Channels.var_ResourceLevelId.Value);
         play.TapToPlay();
 
-        int shot = 0;
-        foreach (var aim in LevelSolutions.AimPoints[level])
-        {
-            shot++;
-            Assert.False(LevelPlay.Flow.finishLevel, $"level {level} ended before shot {shot}");
-            if (LevelSolutions.WaitsBefore.TryGetValue(level, out var waits) && waits.TryGetValue(shot - 1, out float wait))
-            {
-                play.WaitGameSeconds(wait);
-            }
-
-            if (LevelSolutions.ConditionsBefore.TryGetValue(level, out var conditions) && conditions.TryGetValue(shot - 1, out var condition))
-            {
-                Assert.True(play.StepUntil(condition, 20), $"level {level}: the moment for shot {shot} never came");
-            }
-
-            if (LevelSolutions.ButtonsBefore.TryGetValue(level, out var buttons) && buttons.TryGetValue(shot - 1, out var button))
-            {
-                // The home screen fades out first when the press comes right after the tap to play.
-                play.StepSeconds(0.5);
-                Assert.True(play.Game.TapButton(button), $"level {level}: {button} never showed before shot {shot}");
-            }
-
-            play.Shoot(aim);
-            Assert.True(play.Settle(), $"level {level}: the hero never settled after shot {shot} at {aim}");
-        }
+        play.PlaySolution(level);
 
         Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), $"level {level} was not won; kills: {play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
         Assert.Contains("Win", play.Log);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blocks;
+using Characters.Enemies;
 using Engine.Core;
 using Engine.Mathematics;
 using Game.Tests.Flow;
@@ -11,7 +12,7 @@ namespace Game.Tests.Levels;
 /// shot fired from where the previous one landed. A level change that breaks its solution fails
 /// the play-through test, so fix the level or the solution together.
 /// </summary>
-internal static class LevelSolutions
+internal static partial class LevelSolutions
 {
     public static readonly IReadOnlyDictionary<int, Vector2[]> AimPoints = new Dictionary<int, Vector2[]>
     {
@@ -38,8 +39,9 @@ internal static class LevelSolutions
         [10] = [new(-2, 6), new(2.5f, -6.4f), new(2.5f, -6.4f), new(2.5f, -6.4f)],
         // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
         [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
-        // Up to the ceiling over the shield, down the right wall, then along the floor into its back.
-        [12] = [new(3, 6), new(5, -7.4f), new(-5, -7.6f)],
+        // Over both shields to the ceiling, down to the right wall level with the ledge, across into the
+        // ledge guard's back; then down to the right wall's foot and along the floor into the other's back.
+        [12] = [new(3, 6), new(5, 0.4f), new(-5, 0.4f), new(5, -7.4f), new(-5, -7.6f)],
         // As the patrol: the fire only warns.
         [13] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Off the floor before the first bomb, then across through the thrower.
@@ -69,7 +71,7 @@ internal static class LevelSolutions
         [24] = [new(3.5f, -8), new(-1, 6), new(3.75f, 1)],
         // Along the floor through the patrol, up past the dark beam, down on the ledge.
         [25] = [new(4.8f, -8), new(0, 6), new(4, 3)],
-        // Through the crate and the patrol, the left wall, across through the bystander.
+        // Through the crate and the patrol, the left wall, across through the thrower.
         [26] = [new(4.8f, -8), new(-5, -2), new(5, 2.2f)],
         // High on the left wall, then down through the bridge to the far corner and its guard.
         [27] = [new(-5, -3), new(4.5f, -8)],
@@ -77,6 +79,43 @@ internal static class LevelSolutions
         [28] = [new(1.2f, -3.5f), new(-4.7f, -3.75f), new(1.5f, 6), new(1.5f, 2.25f)],
         // Along the floor under the flat bar, the ceiling, down on the perch.
         [29] = [new(4.8f, -8), new(-4, 6), new(-4, 1.5f)],
+        // Away along the floor through the guard as the flyer dives, up past the dark beam, down on the ledge.
+        [31] = [new(5, -7.6f), new(0, 6), new(4, 1.3f)],
+        // Left wall as the first flyer dives, right wall as the second does, across through the low guard, up through the high one.
+        [32] = [new(-5, -5), new(5, -6), new(-4, -0.3f), new(4, 3.3f)],
+        // The beam takes the diving flyer; across through the pair on the ledge, back through the high guard.
+        [33] = [new(5, 3.6f), new(-4, 5.1f)],
+        // The flyer dives at the shelf over the shields; off to the ledge guard before it lands.
+        [34] = [new(-4, -1f)],
+        // The left wall as the flyer dives, down across through the corner guard while the beam is dark, the ceiling, down through the ledge guard.
+        [35] = [new(-5, -1), new(4, -7.4f), new(1.5f, 6), new(4, 1.3f)],
+        // Each flight in a dark spell: the low ledge, the middle one, the high one, each through its guard.
+        [36] = [new(-4, -3f), new(4, 2), new(-4, 5.5f)],
+        // Under the pillar through the floor guard as the beam takes the flyer, up the wall in the pillar's shadow, down on the pillar, over to the high ledge.
+        [37] = [new(5, -7.6f), new(5, 1.5f), new(1.3f, 0), new(-4, 4.5f)],
+        // Down over both dark beams through the floor guard, back over both through the left guard, over the quick one through the high guard.
+        [38] = [new(3.5f, -7.2f), new(-4, 1.6f), new(4, 4.2f)],
+        // The right wall as the flyer dives, down the wall, along the floor into the shield's back, up past the dark beam to the ceiling, down through the high guard.
+        [39] = [new(5, -5), new(5, -7.4f), new(2.8f, -7.9f), new(1, 6), new(4, 3.8f)],
+        // Along the floor through both crates and the low thrower, up the right wall, across through the high thrower.
+        [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
+        // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
+        [42] = [new(-5, -4), new(0, -2.3f), new(4.5f, 5)],
+        // With the strength buff pull the thrower and throw it at the shield, then along the floor through the planks and the guard.
+        [43] = [new(1, -7.2f), new(5, -7.6f)],
+        // The left wall, over the shields to the right wall above the beam, down through the crate while the beam is dark,
+        // straight up off the floor, across through the thrower once the shields are gone.
+        [44] = [new(-5, -2), new(5, -6), new(1.5f, -8), new(1.5f, 6), new(-4, 4.2f)],
+        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
+        [45] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
+        [46] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
+        // Along the floor through the near guard, then with the strength buff pull the thrower through the fire and throw it at the shield.
+        [47] = [new(0.5f, -8), new(3.5f, -7.2f)],
+        // Along the floor through the planks and the low thrower, the left wall under the high ledge, across through the far planks and the guard, up through the high thrower.
+        [48] = [new(5, -7.6f), new(-5, -1), new(4.4f, 0.2f), new(-4, 4.2f)],
+        // Into the bridge from the corner, then see where the flight ends.
+        [49] = [new(-0.5f, -4.1f), new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -90,6 +129,35 @@ internal static class LevelSolutions
             [0] = () => Machine<MovableBlock>().Transform.Position.X > 1.45f,
             [1] = () => Machine<MovableBlock>().Transform.Position.X < -1.95f,
         },
+        [31] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Dived("Flyer"),
+            [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
+        },
+        [32] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer Left"), [1] = () => Dived("Flyer Right") },
+        [33] = new Dictionary<int, Func<bool>> { [0] = () => Flyer("Flyer").isDead },
+        [34] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        [35] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [1] = () => Flyer("Flyer").isDead && BeamJustOff("Laser") },
+        [36] = new Dictionary<int, Func<bool>> { [0] = () => BeamJustOff("Beam Low"), [1] = () => BeamJustOff("Beam Mid"), [2] = () => BeamJustOff("Beam High") },
+        [37] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        [38] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Beam("Beam Across") is { IsOn: false } && BeamJustOff("Beam Up"),
+            [1] = () => Beam("Beam Across") is { IsOn: false } && BeamJustOff("Beam Up"),
+            [2] = () => BeamJustOff("Beam Up"),
+        },
+        [39] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [3] = () => BeamJustOff("Laser") },
+        [42] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => BeamJustOff("Beam Left"),
+            [1] = () => Beam("Beam Left") is { IsOn: true, PhaseTime: < 0.2f },
+        },
+        [44] = new Dictionary<int, Func<bool>>
+        {
+            [2] = () => BeamJustOff("Laser"),
+            [4] = () => LevelPlay.Levels.currentEnemies.OfType<ShieldEnemy>().All(s => s.isDead),
+        },
+        [49] = new Dictionary<int, Func<bool>> { [2] = () => BeamJustOff("Laser") },
         // The bar lying flat, give or take 15 degrees.
         [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
     };
@@ -99,6 +167,8 @@ internal static class LevelSolutions
     {
         [17] = new Dictionary<int, string> { [0] = StrengthButton },
         [18] = new Dictionary<int, string> { [1] = StrengthButton },
+        [43] = new Dictionary<int, string> { [0] = StrengthButton },
+        [47] = new Dictionary<int, string> { [1] = StrengthButton },
     };
 
     private const string StrengthButton = "Buff Strength Button";
@@ -115,6 +185,18 @@ internal static class LevelSolutions
     private static T Machine<T>()
         where T : Component =>
         LevelPlay.Levels.currentDynamicObjects!.GetComponentInChildren<T>()!;
+
+    private static FlyEnemy Flyer(string name) =>
+        LevelPlay.Levels.currentEnemies.OfType<FlyEnemy>().Single(f => f.Owner.Name == name);
+
+    /// <summary>The flyer has started its dive (or is already gone): the moment to leave its line.</summary>
+    private static bool Dived(string name) => Flyer(name) is { IsDiving: true } or { isDead: true };
+
+    /// <summary>The named beam has just gone dark: a full off phase to fly past it.</summary>
+    private static bool BeamJustOff(string name) => Beam(name) is { IsOn: false, PhaseTime: < 0.2f };
+
+    private static Laser Beam(string name) =>
+        LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<Laser>().Single(l => l.Owner.Name == name);
 
     private static bool FlatWithin(RotatableBlock bar, float degrees)
     {

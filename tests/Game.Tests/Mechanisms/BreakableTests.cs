@@ -69,7 +69,13 @@ public sealed class BreakableTests
         Assert.True(start.Zip(moved).Count(p => Vector3.Distance(p.First, p.Second) > 0.1f) >= start.Count / 2, "the pieces never flew");
 
         Assert.True(room.Play.StepUntil(() => Time.GameTime >= brokeAt + 4.9, 10));
-        Assert.All(prop.childColliders, c => Assert.Equal(1f, c.Transform.LocalScale.X, 3));
+        Assert.All(prop.childColliders, c =>
+        {
+            Assert.Equal(1f, c.Transform.LocalScale.X, 3);
+            // Pieces come to rest in the room, not out of its plane and through the floor.
+            Assert.InRange(c.Transform.Position.Y, -8.1f, 0f);
+            Assert.InRange(c.Transform.Position.Z, -0.5f, 0.5f);
+        });
         Assert.True(room.Play.StepUntil(() => Time.GameTime >= brokeAt + 5.6, 10));
         Assert.All(prop.childColliders, c =>
         {

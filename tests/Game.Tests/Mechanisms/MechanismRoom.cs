@@ -16,7 +16,7 @@ internal sealed class MechanismRoom : IDisposable
 {
     private readonly LevelFolder _folder = new();
 
-    public MechanismRoom(string objects, string blocks = "", float heroX = -4f, bool sound = true, bool play = true)
+    public MechanismRoom(string objects, string blocks = "", float heroX = -4f, bool sound = true, bool play = true, Engine.Services.AdScript? ads = null)
     {
         string extraBlocks = blocks.Length == 0 ? "" : "," + blocks;
         _folder.Write("Level1.json", $$"""
@@ -36,7 +36,7 @@ internal sealed class MechanismRoom : IDisposable
               ]
             }
             """);
-        Play = new LevelPlay(1, levelFolder: _folder.Path, edit: record => record.SoundEnable = sound);
+        Play = new LevelPlay(1, ads, levelFolder: _folder.Path, edit: record => record.SoundEnable = sound);
         if (play)
         {
             Play.TapToPlay();

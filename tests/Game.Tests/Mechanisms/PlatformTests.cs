@@ -10,6 +10,9 @@ public sealed class PlatformTests
 {
     private static MovableBlock Mover => MechanismRoom.Find<MovableBlock>();
 
+    // How far below a ceiling's face a hanging hero's origin sits.
+    private const float CeilingGap = 0.6f;
+
     [Fact]
     public void A_moving_block_with_one_waypoint_moves_to_it_and_stays()
     {
@@ -55,10 +58,11 @@ public sealed class PlatformTests
     public void The_hero_standing_on_a_moving_block_rides_with_it()
     {
         using var room = new MechanismRoom("""{"prefab": "MovingBlock", "at": [0, -4], "size": [3, 0.5], "options": {"positions": [[0, -4], [0, 0]], "speed": 1}}""");
-        // From the floor the shot meets the block's underside: the hero hangs from it and goes up with it.
+        // From the floor the shot meets the block's underside: the hero hangs from it and goes up with
+        // it. The block rose during the flight; the hero lands under it all the same.
         room.Shoot(0f, -4.25f);
         var offset = MechanismRoom.Hero.Transform.Position - Mover.Transform.Position;
-        Assert.True(offset.Y < 0f);
+        Assert.Equal(-0.25f - CeilingGap, offset.Y, 2);
         float before = Mover.Transform.Position.Y;
         room.Play.StepSeconds(1.5);
         Assert.True(Mover.Transform.Position.Y > before + 1f);

@@ -2,7 +2,6 @@ using Content.Scenes;
 using Engine.Services;
 using Engine.Storage;
 using Game.Tests.Flow;
-using Game.Tests.Levels;
 using Game.Tests.Support;
 using Managers;
 using Ombrel.Ads;
@@ -86,13 +85,13 @@ public sealed class PanelFlowTests
         using var play = new LevelPlay(1);
         var nextLevels = new List<int>();
         play.Game.Channels.event_NextLevel.Register(nextLevels.Add);
-        WinLevel(play, 1);
+        play.Win(1);
         Assert.True(play.Game.StepUntil(() => play.Game.VisibleButton("Claim") is not null, 120));
         var claim = play.Game.VisibleButton("Claim")!;
 
         // Two quick taps on the close, then an "earn_coins" reward nobody is waiting for.
         Assert.True(play.Game.TapButton("Claim"));
-        TapAt(play.Game, claim);
+        play.Game.TapAt(claim);
         play.Game.Channels.e_RewardedAd_ShowSuccess.Raise(new AdResult { placement = "earn_coins", adFormat = "rewarded" });
         Assert.True(play.StepUntil(() => nextLevels.Count > 0 && LevelPlay.Levels.levelLoaded && !LevelPlay.Flow.levelTransfer.Owner.ActiveSelf, 5));
         play.StepSeconds(1);
@@ -111,7 +110,7 @@ public sealed class PanelFlowTests
         using var play = new LevelPlay(1, ads);
         var requests = new List<string>();
         play.Game.Channels.event_RewardedAdsShow.Register(requests.Add);
-        WinLevel(play, 1);
+        play.Win(1);
         Assert.True(play.Game.StepUntil(() => play.Game.VisibleButton("Earn") is not null, 120));
         var spinner = UiPanel(play.Game, "Win Panel")!.GetComponentInChildren<AdsSpinner>()!;
         play.StepSeconds(1.3);
@@ -120,7 +119,7 @@ public sealed class PanelFlowTests
         int reward = spinner.GetCoinReward();
         Assert.Contains(reward, new[] { 100, 150, 200, 250 });
         Assert.Equal(["earn_coins"], requests);
-        CloseAd(play.Game);
+        play.Game.CloseAd();
         play.Step(3);
 
         Assert.Equal(reward, play.Game.Channels.game_Coins.Value);
@@ -158,7 +157,7 @@ public sealed class PanelFlowTests
         Assert.True(lose.noThanksButton.Owner.ActiveInHierarchy);
 
         Assert.True(play.Game.TapButton("Revive"));
-        CloseAd(play.Game);
+        play.Game.CloseAd();
         Assert.True(play.StepUntil(() => !lose.Owner.ActiveSelf, 2));
         // The display comes back as it was: the kill before the revive stays crossed off.
         Assert.True(UiPanel(play.Game, "InGame Panel")!.ActiveSelf);
@@ -188,36 +187,6 @@ public sealed class PanelFlowTests
         int count = 0;
         game.Channels.event_PanelShow.Register(name => count += name == panel ? 1 : 0);
         return () => count;
-    }
-
-    private static void WinLevel(LevelPlay play, int level)
-    {
-        play.TapToPlay();
-        foreach (var aim in LevelSolutions.AimPoints[level])
-        {
-            play.Shoot(aim);
-            Assert.True(play.Settle());
-        }
-
-        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), "the level was not won");
-    }
-
-    private static void CloseAd(GameHost game)
-    {
-        var ads = (LocalAdMediation)GameServices.Ads;
-        Assert.True(game.StepUntil(() => ads.IsCloseButtonShown, 600), "the ad's close button never showed");
-        game.Step(2);
-        TapAt(game, ads.CloseButton!);
-        Assert.False(ads.IsShowingFullScreen);
-    }
-
-    private static void TapAt(GameHost game, Engine.Core.Component element)
-    {
-        var centre = element.GetComponent<Engine.UI.RectTransform>()!.GetWorldRect().Center;
-        game.Host.Pointer.Press(new System.Numerics.Vector2(centre.X, Engine.Input.Screen.Height - centre.Y));
-        game.Step(2);
-        game.Host.Pointer.Release();
-        game.Step(2);
     }
 
     private static Engine.Core.SceneObject? UiPanel(GameHost game, string name)

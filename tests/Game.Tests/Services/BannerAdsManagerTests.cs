@@ -162,6 +162,27 @@ public sealed class BannerAdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_collapsible_load_does_not_start_a_second_reload_chain_of_the_normal_banner()
+    {
+        using var banners = new BannerFixture(BannerFixture.Quick(fill: false)).Start();
+        // The normal banner and the collapsible preload (at 5 s) both fail; each level change adds
+        // another collapsible failure. Only one reload of the normal banner may be waiting.
+        banners.Host.StepSeconds(10);
+        for (int level = 0; level < 3; level++)
+        {
+            banners.Manager.ShowAndLoadAfterCollapsibleBanner();
+            banners.Host.StepSeconds(5);
+        }
+
+        banners.Host.StepSeconds(1000);
+        int before = banners.RequestsOf(BannerFixture.NormalUnit).Count();
+        banners.Host.StepSeconds(128 * 4);
+
+        // At the longest wait, one chain reloads four times in 512 s.
+        Assert.InRange(banners.RequestsOf(BannerFixture.NormalUnit).Count() - before, 3, 5);
+    }
+
+    [Fact]
     public void Each_level_change_shows_the_prepared_collapsible_banner_and_destroys_the_one_shown_before()
     {
         using var banners = new BannerFixture(BannerFixture.Quick()).Start();

@@ -81,13 +81,31 @@ public sealed class GameHost : IDisposable
             return false;
         }
 
-        var centre = button!.GetComponent<RectTransform>()!.GetWorldRect().Center;
+        TapAt(button!);
+        return true;
+    }
+
+    /// <summary>Presses and releases over the middle of <paramref name="element"/>'s rectangle.</summary>
+    public void TapAt(Component element)
+    {
+        var centre = element.GetComponent<RectTransform>()!.GetWorldRect().Center;
         // The finger takes window coordinates: top-left origin, y down.
         Host.Pointer.Press(new Vector2(centre.X, Screen.Height - centre.Y));
         Step(2);
         Host.Pointer.Release();
         Step(2);
-        return true;
+    }
+
+    /// <summary>The local ad stand-in the game was given.</summary>
+    public LocalAdMediation Ads => (LocalAdMediation)GameServices.Ads;
+
+    /// <summary>Waits for the showing full-screen ad's close button and taps it, as a viewer would.</summary>
+    public void CloseAd()
+    {
+        Assert.True(StepUntil(() => Ads.IsCloseButtonShown, 600), "the ad's close button never showed");
+        Step(2);
+        TapAt(Ads.CloseButton!);
+        Assert.False(Ads.IsShowingFullScreen, "the ad's close button did not close it");
     }
 
     public void Dispose() => Host.Dispose();

@@ -17,6 +17,8 @@ internal static class BreakableParts
         body.IsKinematic = true;
         body.Mass = mass;
         body.AngularDrag = 0.5f;
+        // Blocks are only 2 deep: a piece knocked out of the level's plane would fall past the floor.
+        body.Constraints = RigidBodyConstraints.FreezePositionZ;
         var collider = piece.AddComponent<BoxCollider>();
         collider.Size = size * 0.96f;
         return renderer;

@@ -34,15 +34,15 @@ public static class CratePrefab
                 for (int z = 0; z < 2; z++)
                 {
                     var at = new Vector3((x - 0.5f) * half, half * 0.5f + y * half, (z - 0.5f) * half);
-                    renderers.Add(Piece(root.Transform, $"Piece {++n}", at, new Vector3(half, half, half), woods[(x + y * 2 + z) % woods.Length], 3f));
+                    var piece = Piece(root.Transform, $"Piece {++n}", at, new Vector3(half, half, half), woods[(x + y * 2 + z) % woods.Length], 3f);
+                    renderers.Add(piece);
+                    // A dark slat on each piece's outer face reads as a crate and flies off with its piece.
+                    float turn = (x + y) % 2 == 0 ? 45f : -45f;
+                    var face = new Vector3(0f, 0f, (z - 0.5f) * (half + 0.02f));
+                    renderers.Add(Part(piece.Transform, "Slat", face, new Vector3(half * 1.2f, 0.1f, 0.04f), WoodDark, turn));
                 }
             }
         }
-
-        // Dark slats across the faces so it reads as a crate before it breaks.
-        renderers.Add(Part(root.Transform, "Slat Top", new Vector3(0f, Size - 0.08f, 0f), new Vector3(Size * 1.02f, 0.14f, Size * 1.02f), WoodDark));
-        renderers.Add(Part(root.Transform, "Slat Bottom", new Vector3(0f, 0.08f, 0f), new Vector3(Size * 1.02f, 0.14f, Size * 1.02f), WoodDark));
-        renderers.Add(Part(root.Transform, "Slat Cross", new Vector3(0f, half, 0f), new Vector3(0.14f, Size * 1.02f, Size * 1.02f), WoodDark, 45f));
 
         var box = root.AddComponent<BreakableBox>();
         box.breakSfx = [SoundLibrary.CrateBreak];

@@ -31,13 +31,14 @@ public static class LaserPrefab
     public static SceneObject Build()
     {
         var root = Root(Name);
-        Part(root.Transform, "Housing", new Vector3(-0.35f, 0f, 0f), new Vector3(0.7f, 0.7f, 0.9f), Steel);
-        Part(root.Transform, "Lens Ring", new Vector3(-0.02f, 0f, 0f), new Vector3(0.12f, 0.46f, 0.6f), Alarm);
+        // The nozzle stands out from the wall it is mounted on; the beam leaves from its base.
+        Part(root.Transform, "Housing", new Vector3(0.12f, 0f, 0f), new Vector3(0.24f, 0.6f, 0.7f), Steel);
+        Part(root.Transform, "Lens Ring", new Vector3(0.26f, 0f, 0f), new Vector3(0.06f, 0.36f, 0.5f), Alarm);
 
         var beamHolder = Child(root.Transform, "Beam", Vector3.Zero);
         var line = beamHolder.AddComponent<LineRenderer>();
-        line.Width = 0.16f;
-        line.Color = new Color(1f, 0.25f, 0.25f, 0.95f);
+        line.Width = 0.2f;
+        line.Color = new Color(1f, 0.35f, 0.35f, 1f);
         line.SharedMaterial = Beam;
         beamHolder.SetActive(false);
 
@@ -78,8 +79,9 @@ public static class LaserPrefab
     private static Sprite BeamTexture() => Sprite.FromFunction("Laser Beam", 64, 16, static (u, v) =>
     {
         float across = 1f - MathF.Abs(v * 2f - 1f);
-        float pulse = 0.65f + 0.35f * MathF.Cos(u * MathF.PI * 2f * 2f);
-        float core = MathF.Pow(across, 0.6f);
-        return new Color(1f, 0.55f + 0.45f * core * pulse, 0.55f + 0.45f * core * pulse, MathUtil.Clamp01(core * (0.6f + 0.4f * pulse) * 1.4f));
+        float pulse = 0.5f + 0.5f * MathF.Cos(u * MathF.PI * 2f * 2f);
+        float core = MathF.Pow(across, 0.5f);
+        float white = core * core * (0.4f + 0.6f * pulse);
+        return new Color(1f, 0.3f + 0.7f * white, 0.3f + 0.7f * white, MathUtil.Clamp01(core * (0.7f + 0.3f * pulse) * 1.5f));
     });
 }

@@ -10,8 +10,6 @@ namespace Content.Prefabs.Mechanisms;
 /// <summary>Shared pieces of the level machines' prefabs: child objects, shaded parts and sound sources.</summary>
 internal static class MechanismKit
 {
-    private static readonly Dictionary<Vector3, Mesh> Boxes = [];
-
     public static readonly Material Steel = new("Machine Steel", Color.FromBytes(86, 92, 110));
     public static readonly Material SteelLight = new("Machine Steel Light", Color.FromBytes(150, 156, 172));
     public static readonly Material Hazard = new("Machine Hazard", Color.FromBytes(240, 176, 40));
@@ -91,17 +89,5 @@ internal static class MechanismKit
 
     public static Engine.Channels.BoolVariable SoundSetting => GameChannels.Current.setting_SoundEnable;
 
-    private static Mesh Box(Vector3 size)
-    {
-        lock (Boxes)
-        {
-            if (!Boxes.TryGetValue(size, out var mesh))
-            {
-                mesh = Mesh.Box(size);
-                Boxes[size] = mesh;
-            }
-
-            return mesh;
-        }
-    }
+    private static Mesh Box(Vector3 size) => Blocks.MeshFor(size);
 }
