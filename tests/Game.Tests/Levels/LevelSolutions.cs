@@ -79,14 +79,14 @@ internal static partial class LevelSolutions
         [28] = [new(1.2f, -3.5f), new(-4.7f, -3.75f), new(1.5f, 6), new(1.5f, 2.25f)],
         // Along the floor under the flat bar, the ceiling, down on the perch.
         [29] = [new(4.8f, -8), new(-4, 6), new(-4, 1.5f)],
-        // Away along the floor through the guard as the flyer dives, up past the dark beam, down on the ledge.
-        [31] = [new(5, -7.6f), new(0, 6), new(4, 1.3f)],
-        // Left wall as the first flyer dives, right wall as the second does, across through the low guard, up through the high one.
-        [32] = [new(-5, -5), new(5, -6), new(-4, -0.3f), new(4, 3.3f)],
         // The beam takes the diving flyer; across through the pair on the ledge, back through the high guard.
-        [33] = [new(5, 3.6f), new(-4, 5.1f)],
+        [31] = [new(5, 3.6f), new(-4, 5.1f)],
+        // Away along the floor through the guard as the flyer dives, up past the dark beam, down on the ledge.
+        [32] = [new(5, -7.6f), new(0, 6), new(4, 1.3f)],
         // The flyer dives at the shelf over the shields; off to the ledge guard before it lands.
-        [34] = [new(-4, -1f)],
+        [33] = [new(-4, -1f)],
+        // Left wall as the first flyer dives, right wall as the second does, across through the low guard, up through the high one.
+        [34] = [new(-5, -5), new(5, -6), new(-4, -0.3f), new(4, 3.3f)],
         // The left wall as the flyer dives, down across through the corner guard while the beam is dark, the ceiling, down through the ledge guard.
         [35] = [new(-5, -1), new(4, -7.4f), new(1.5f, 6), new(4, 1.3f)],
         // Each flight in a dark spell: the low ledge, the middle one, the high one, each through its guard.
@@ -99,22 +99,23 @@ internal static partial class LevelSolutions
         [39] = [new(5, -5), new(5, -7.4f), new(2.8f, -7.9f), new(1, 6), new(4, 3.8f)],
         // Along the floor through both crates and the low thrower, up the right wall, across through the high thrower.
         [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
-        // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
-        [42] = [new(-5, -4), new(0, -2.3f), new(4.5f, 5)],
-        // With the strength buff pull the thrower and throw it at the shield, then along the floor through the planks and the guard.
-        [43] = [new(1, -7.2f), new(5, -7.6f)],
-        // The left wall, over the shields to the right wall above the beam, down through the crate while the beam is dark,
-        // straight up off the floor, across through the thrower once the shields are gone.
-        [44] = [new(-5, -2), new(5, -6), new(1.5f, -8), new(1.5f, 6), new(-4, 4.2f)],
-        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
-        [45] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
         // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
-        [46] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
+        [42] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
+        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
+        [43] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // With the strength buff pull the thrower and throw it at the shield, then aim along the floor at the guard behind the planks: the buff pulls it out.
+        [44] = [new(1, -7.2f), new(5, -7.6f)],
+        // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
+        [45] = [new(-5, -4), new(0, -2.3f), new(4.5f, 5)],
+        // Along the floor through the planks and the low thrower, the left wall under the high ledge, across through the far planks and the guard, up through the high thrower.
+        [46] = [new(5, -7.6f), new(-5, -1), new(4.4f, 0.2f), new(-4, 4.2f)],
         // Along the floor through the near guard, then with the strength buff pull the thrower through the fire and throw it at the shield.
         [47] = [new(0.5f, -8), new(3.5f, -7.2f)],
-        // Along the floor through the planks and the low thrower, the left wall under the high ledge, across through the far planks and the guard, up through the high thrower.
-        [48] = [new(5, -7.6f), new(-5, -1), new(4.4f, 0.2f), new(-4, 4.2f)],
-        // Into the bridge from the corner, then see where the flight ends.
+        // The left wall, over the shields to the right wall above the beam, down through the crate while the beam is dark,
+        // straight up off the floor, across through the thrower once the shields are gone.
+        [48] = [new(-5, -2), new(5, -6), new(1.5f, -8), new(1.5f, 6), new(-4, 4.2f)],
+        // Down onto the bridge from the low ledge (the shield falls to the spikes), over the spikes through the crate and the thrower,
+        // up the wall past the dark beam, across through the high guard.
         [49] = [new(-0.5f, -4.1f), new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
     };
 
@@ -129,14 +130,17 @@ internal static partial class LevelSolutions
             [0] = () => Machine<MovableBlock>().Transform.Position.X > 1.45f,
             [1] = () => Machine<MovableBlock>().Transform.Position.X < -1.95f,
         },
-        [31] = new Dictionary<int, Func<bool>>
+        // The bar lying flat, give or take 15 degrees.
+        [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
+        // Flyers: the moment a dive starts (leave its line) or the flyer is gone; beams: just gone dark.
+        [31] = new Dictionary<int, Func<bool>> { [0] = () => Flyer("Flyer").isDead },
+        [32] = new Dictionary<int, Func<bool>>
         {
             [0] = () => Dived("Flyer"),
             [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
         },
-        [32] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer Left"), [1] = () => Dived("Flyer Right") },
-        [33] = new Dictionary<int, Func<bool>> { [0] = () => Flyer("Flyer").isDead },
-        [34] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        [33] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        [34] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer Left"), [1] = () => Dived("Flyer Right") },
         [35] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [1] = () => Flyer("Flyer").isDead && BeamJustOff("Laser") },
         [36] = new Dictionary<int, Func<bool>> { [0] = () => BeamJustOff("Beam Low"), [1] = () => BeamJustOff("Beam Mid"), [2] = () => BeamJustOff("Beam High") },
         [37] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
@@ -147,19 +151,17 @@ internal static partial class LevelSolutions
             [2] = () => BeamJustOff("Beam Up"),
         },
         [39] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer"), [3] = () => BeamJustOff("Laser") },
-        [42] = new Dictionary<int, Func<bool>>
+        [45] = new Dictionary<int, Func<bool>>
         {
             [0] = () => BeamJustOff("Beam Left"),
             [1] = () => Beam("Beam Left") is { IsOn: true, PhaseTime: < 0.2f },
         },
-        [44] = new Dictionary<int, Func<bool>>
+        [48] = new Dictionary<int, Func<bool>>
         {
             [2] = () => BeamJustOff("Laser"),
             [4] = () => LevelPlay.Levels.currentEnemies.OfType<ShieldEnemy>().All(s => s.isDead),
         },
         [49] = new Dictionary<int, Func<bool>> { [2] = () => BeamJustOff("Laser") },
-        // The bar lying flat, give or take 15 degrees.
-        [29] = new Dictionary<int, Func<bool>> { [0] = () => FlatWithin(Machine<RotatableBlock>(), 15f) },
     };
 
     /// <summary>Buttons of the in-game display to press before a shot (level, then the shot's index from 0).</summary>
@@ -167,7 +169,7 @@ internal static partial class LevelSolutions
     {
         [17] = new Dictionary<int, string> { [0] = StrengthButton },
         [18] = new Dictionary<int, string> { [1] = StrengthButton },
-        [43] = new Dictionary<int, string> { [0] = StrengthButton },
+        [44] = new Dictionary<int, string> { [0] = StrengthButton },
         [47] = new Dictionary<int, string> { [1] = StrengthButton },
     };
 
