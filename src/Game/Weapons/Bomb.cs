@@ -110,7 +110,7 @@ public sealed class Bomb : EnemyWeapon
         }
 
         SoundManager.Instance?.PlaySfx(Sfx.BombExplosion, 1f);
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!);
+        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!, Layer.LivingMask);
         for (int i = 0; i < count; i++)
         {
             var other = _victims[i];
