@@ -10,7 +10,7 @@ using Engine.Rendering;
 namespace Content.Prefabs;
 
 /// <summary>
-/// The teleporter: a bright green suit with yellow lightning-bolt trim, a yellow star mask, crackling
+/// The teleporter: an electric-blue suit with yellow lightning-bolt trim, a yellow star mask, crackling
 /// sparks round its hands; it throws a blue energy bolt and calls lightning down round itself.
 /// </summary>
 public static class ElectroPrefab
@@ -20,24 +20,25 @@ public static class ElectroPrefab
     /// <summary>How fast its bolt flies, units per second.</summary>
     public const float MissileSpeed = 5f;
 
-    private static readonly Material Suit = new("Electro Suit", Color.FromBytes(40, 170, 80));
+    private static readonly Material Suit = new("Electro Suit", Color.FromBytes(30, 95, 185));
     private static readonly Material Accent = new("Electro Accent", Color.FromBytes(255, 220, 30));
     private static readonly Material Eyes = new("Electro Eyes", Color.FromBytes(230, 255, 255), Material.UnlitShader);
     private static readonly Material Bolt = new("Electro Bolt", Color.FromBytes(255, 235, 60), Material.UnlitShader);
 
     public static SceneObject Build()
     {
-        var built = BossPrefab.Body<Electro>(Name, Suit, Accent, Eyes, RangedBossClips.Electro(), 1.8f, [SoundLibrary.ElectroCall]);
+        var built = BossPrefab.Body<Electro>(Name, Suit, Accent, Eyes, RangedBossClips.Electro(), 2f, [SoundLibrary.ElectroCall]);
         var (root, electro, figure, model) = (built.Root, built.Boss, built.Figure, built.Model);
         var rig = figure.Skeleton;
 
-        // The star mask: yellow points round the head, and a zig-zag down the chest.
+        // The star mask: yellow points fanned over the head from brow to nape, so the side view shows them all.
         for (int i = 0; i < 5; i++)
         {
-            float angle = -60f + 30f * i;
-            var point = Figure.Part(rig.Head, "Mask Point " + i, Figure.Box(0.05f, 0.2f, 0.05f), new Vector3(0f, 0.1f, 0f), Accent);
-            point.Transform.LocalRotation = Rotations.Euler(0f, 0f, angle);
-            point.Transform.LocalPosition = new Vector3(-0.13f * MathF.Sin(angle * MathF.PI / 180f), 0.1f + 0.13f * MathF.Cos(angle * MathF.PI / 180f), 0.02f);
+            float angle = -70f + 35f * i;
+            float radians = angle * MathF.PI / 180f;
+            var point = Figure.Part(rig.Head, "Mask Point " + i, Figure.Box(0.04f, 0.22f, 0.05f), Vector3.Zero, Accent);
+            point.Transform.LocalRotation = Rotations.Euler(angle, 0f, 0f);
+            point.Transform.LocalPosition = new Vector3(0f, 0.1f + 0.15f * MathF.Cos(radians), -0.15f * MathF.Sin(radians));
         }
 
         for (int i = 0; i < 3; i++)

@@ -30,22 +30,27 @@ public static class RhinoRangerPrefab
 
     public static SceneObject Build()
     {
-        var built = BossPrefab.Body<RhinoRanger>(Name, Suit, Accent, Eyes, RangedBossClips.RhinoRanger(), 1.9f, [SoundLibrary.RhinoCall]);
+        var built = BossPrefab.Body<RhinoRanger>(Name, Suit, Accent, Eyes, RangedBossClips.RhinoRanger(), 2.1f, [SoundLibrary.RhinoCall]);
         var (root, ranger, figure, model) = (built.Root, built.Boss, built.Figure, built.Model);
         var rig = figure.Skeleton;
 
         // A horn over the snout and armour plates: no other boss has the horn.
-        var horn = Figure.Part(rig.Head, "Horn", Figure.Capsule(0.045f, 0.2f), new Vector3(0f, 0.1f, 0.16f), Horn);
-        horn.Transform.LocalRotation = Rotations.Euler(-55f, 0f, 0f);
-        Figure.Part(rig.Head, "Snout", Figure.Box(0.14f, 0.09f, 0.08f), new Vector3(0f, 0.05f, 0.12f), Suit);
-        Figure.Part(rig.Chest, "Chest Plate", Figure.Box(0.42f, 0.26f, 0.22f), new Vector3(0f, 0.09f, 0f), Accent);
+        Figure.Part(rig.Head, "Snout", Figure.Box(0.15f, 0.11f, 0.14f), new Vector3(0f, 0.04f, 0.14f), Suit);
+        var horn = Figure.Part(rig.Head, "Horn", Figure.Capsule(0.05f, 0.26f), new Vector3(0f, 0.12f, 0.22f), Horn);
+        horn.Transform.LocalRotation = Rotations.Euler(-40f, 0f, 0f);
+        Figure.Part(rig.Chest, "Chest Plate", Figure.Box(0.44f, 0.28f, 0.3f), new Vector3(0f, 0.08f, 0.02f), Accent);
+        Figure.Part(rig.Chest, "Back Pack", Figure.Box(0.34f, 0.34f, 0.16f), new Vector3(0f, 0.1f, -0.2f), Launcher);
+        foreach (var shoulder in new[] { rig.UpperArmLeft, rig.UpperArmRight })
+        {
+            Figure.Part(shoulder, "Shoulder Pad", Figure.Sphere(0.1f), new Vector3(0f, -0.02f, 0f), Accent);
+        }
 
         // The launchers ride the model, not a bone: their turn about the depth axis aims each salvo.
         var guns = new RhinoGun[2];
         for (int i = 0; i < guns.Length; i++)
         {
             float side = i == 0 ? -1f : 1f;
-            var mount = EnemyPrefab.Child(model, "Gun Mount " + i, new Vector3(0.24f * side, 1.12f + 0.05f * i, 0f));
+            var mount = EnemyPrefab.Child(model, "Gun Mount " + i, new Vector3(0.26f * side, 0.98f + 0.06f * i, 0.2f));
             // The mount's up axis is the model's side axis, the depth of the screen.
             mount.Transform.LocalRotation = Rotations.Euler(0f, 0f, -90f);
             guns[i] = Gun(mount.Transform, "Launcher " + i);

@@ -8,7 +8,8 @@ namespace Engine.Tasks;
 /// the Tasks phase of a frame (after the components' updates), never inside the call. A cancelled
 /// wait throws <see cref="OperationCanceledException"/> into the awaiting method, which then stops;
 /// a token already cancelled at the call cancels at once, otherwise cancellation is noticed in the
-/// next Tasks phase. Call these from the main loop only.
+/// next Tasks phase. Call these from the main loop only. The waits are pooled (see
+/// <see cref="GameWait"/>): await each one once, or hold it as a <see cref="Task"/>.
 /// </summary>
 public static class GameTask
 {

@@ -111,6 +111,12 @@ internal static partial class LevelSolutions
         // Down onto the bridge from the low ledge (the shield falls to the spikes), over the spikes through the crate and the thrower,
         // up the wall past the dark beam, across through the high guard.
         [49] = [new(-0.5f, -4.1f), new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
+        // From the high ledge into the gunner's chest three times, bounced back each time.
+        [40] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+        // Through Electro, then through it at each point it jumps to, once its strike is over.
+        [50] = [new(2, -6.8f), new(-2, -6.8f), new(2.5f, -6.8f)],
+        // Into the scientist each time he stands at his start with his beams off.
+        [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -156,6 +162,19 @@ internal static partial class LevelSolutions
             [4] = () => LevelPlay.Levels.currentEnemies.OfType<ShieldEnemy>().All(s => s.isDead),
         },
         [49] = new Dictionary<int, Func<bool>> { [2] = () => BeamJustOff("Laser") },
+        // The strike at the new point is over.
+        [50] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => StandsAt<Electro>(-2f),
+            [2] = () => StandsAt<Electro>(2.5f),
+        },
+        // He has just fired at his start and stands there, beams off, for the patrol's delay.
+        [60] = new Dictionary<int, Func<bool>>
+        {
+            [0] = AfterBeams(3f),
+            [1] = AfterBeams(3f),
+            [2] = AfterBeams(3f),
+        },
     };
 
     /// <summary>Buttons of the in-game display to press before a shot (level, then the shot's index from 0).</summary>
@@ -175,6 +194,32 @@ internal static partial class LevelSolutions
         // The flyer sees the hero a second after the start and dives half a second later.
         [15] = new Dictionary<int, float> { [0] = 1.7f, [1] = 1.5f },
     };
+
+    private static bool StandsAt<T>(float x)
+        where T : Enemy
+    {
+        var boss = Machine<T>();
+        return boss.CurrentAnimationState == "Idle" && MathF.Abs(boss.Transform.Position.X - x) < 0.05f;
+    }
+
+    private static bool BeamsOff() => Machine<DrOctopus>().lasers.All(l => !l.Owner.ActiveInHierarchy);
+
+    // True once the beams have burned and gone off with the boss standing at x; then it waits for the next burn.
+    private static Func<bool> AfterBeams(float x)
+    {
+        bool burned = false;
+        return () =>
+        {
+            burned |= !BeamsOff();
+            if (!burned || !BeamsOff() || !StandsAt<DrOctopus>(x))
+            {
+                return false;
+            }
+
+            burned = false;
+            return true;
+        };
+    }
 
     private static T Machine<T>()
         where T : Component =>

@@ -31,11 +31,17 @@ public sealed class DrOctopusTests
         boss.AnimationStateChanged += s => states.Add((s, Time.GameTime));
         double start = Time.GameTime;
         var laserOn = new List<(double At, bool On, bool Beams, bool Flip, float X)>();
+        var ringWhileOn = new List<float>();
         bool was = false;
         for (int frame = 0; frame < 60 * 16; frame++)
         {
             room.Play.Step();
             bool on = LasersOn(boss);
+            if (on)
+            {
+                ringWhileOn.Add(boss.bossProperty.CountDownFill);
+            }
+
             if (on != was)
             {
                 room.Play.Step();
@@ -49,6 +55,7 @@ public sealed class DrOctopusTests
         Assert.Equal(1.0, laserOn[0].At - start, 1);
         Assert.True(laserOn[0].On && laserOn[0].Beams, "the beams did not show when the lasers came on");
         Assert.True(laserOn[0].Flip);
+        Assert.All(ringWhileOn, fill => Assert.Equal(0f, fill));
         Assert.Equal(2.0, laserOn[1].At - laserOn[0].At, 1);
         Assert.False(laserOn[1].On);
         double finish = states.First(s => s.State == "Finish Shoot").At;

@@ -60,27 +60,33 @@ public sealed class ElectroTests
     }
 
     [Fact]
-    public void Each_touch_costs_a_hit_point_and_sends_it_through_its_teleport_points_in_order()
+    public void A_touch_costs_a_hit_point_and_each_hit_sends_it_through_its_teleport_points_in_order_then_round_again()
     {
-        using var room = new FixtureRoom(HeroLow + ", " + Boss("\"ranger\": false, " + Points));
+        // Down from the ledge through it to the floor beyond, clear of the points it jumps to.
+        using var room = new FixtureRoom("""{"prefab": "Hero", "at": [-2.2, 3], "facing": "right"}, """ + Boss("\"ranger\": false, \"BossProperty.hp\": 5, \"movePoints\": [[-4, -8], [0, -8], [4, -8]]"), Ledge);
         var boss = Find();
-        float[] expected = [3f, -1f, 1f];
-        for (int touch = 1; touch <= 2; touch++)
+        Touch(room, boss);
+        Assert.True(room.Play.StepUntil(() => boss.bossProperty.CurrentHp == 4, 5), "the flight through it cost no hit point");
+        room.Play.Settle();
+        Assert.Equal(4, boss.bossProperty.CurrentHp);
+        room.Play.StepSeconds(1);
+
+        var visited = new List<float> { boss.Transform.Position.X };
+        for (int hit = 0; hit < 3; hit++)
         {
             SoundRig.Device.Clear();
-            Touch(room, boss);
-            Assert.True(room.Play.StepUntil(() => boss.bossProperty.CurrentHp == 3 - touch, 5), $"touch {touch} never landed");
+            boss.bossProperty.AddDamage();
             // Limp for half a second, then it stands at its next point, turned about, and strikes.
-            Assert.True(room.Play.StepUntil(() => MathF.Abs(boss.Transform.Position.X - expected[touch - 1]) < 0.01f, 2), $"touch {touch}: no teleport to {expected[touch - 1]}");
+            Assert.True(boss.RagDollEnable, "it did not go limp");
+            room.Play.WaitGameSeconds(0.55);
+            visited.Add(boss.Transform.Position.X);
             Assert.Contains("ElectroTeleport", SoundRig.PlayedEffects());
             Assert.True(room.Play.StepUntil(() => boss.CurrentAnimationState == "Attack", 1));
             Assert.True(room.Play.StepUntil(() => boss.CurrentAnimationState == "Idle", 2));
-            room.Play.Settle();
-            room.Play.StepSeconds(1);
         }
 
+        Assert.Equal([-4f, 0f, 4f, -4f], visited.Select(x => MathF.Round(x, 2)));
         Assert.False(boss.isDead);
-        Assert.Equal(2, boss.MovePointIndex);
     }
 
     [Theory]

@@ -89,7 +89,8 @@ public sealed class DrOctopus : BossEnemy
         ChangeAnimationStateAcceptDuplicate("Aim", 0.25f);
         bossProperty.RunCountDown(aim);
         yield return Wait.Seconds(aim);
-        bossProperty.ResetCountDown();
+        // The fill's last step can land after a plain reset in the same frame and leave the ring full all through the walk.
+        bossProperty.CancelActions();
         ChangeAnimationState("Shoot", 0.25f);
         SetLasersActive(true);
         yield return Wait.Seconds(ShootTime);

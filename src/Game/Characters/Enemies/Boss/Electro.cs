@@ -102,7 +102,8 @@ public sealed class Electro : BossEnemy
             ChangeAnimationStateAcceptDuplicate("Shoot", 0.25f);
             bossProperty.RunCountDown(0.5f);
             yield return Wait.Seconds(0.5f);
-            bossProperty.ResetCountDown();
+            // As long as the fill: a plain reset could be overwritten by the fill's last step.
+            bossProperty.CancelActions();
             if (isDead || explosionMissile is null)
             {
                 yield break;
