@@ -25,7 +25,8 @@ internal sealed class SaturatingInt32Converter : JsonConverter<int>
             }
         }
 
-        throw new JsonException($"expected a whole number, found {reader.TokenType}");
+        // No message of our own: the serializer then writes one that names the field.
+        throw new JsonException();
     }
 
     public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
