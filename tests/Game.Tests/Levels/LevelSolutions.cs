@@ -101,8 +101,8 @@ internal static partial class LevelSolutions
         [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
         // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
         [42] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
-        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
-        [43] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // Through the upper bridge to the left wall, through the lower one to the right wall, up through the thrower.
+        [43] = [new(-5, -3), new(5, -6), new(-4, 4.8f)],
         // With the strength buff pull the thrower and throw it at the shield, then aim along the floor at the guard behind the planks: the buff pulls it out.
         [44] = [new(1, -7.2f), new(5, -7.6f)],
         // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
