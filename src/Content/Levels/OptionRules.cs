@@ -6,8 +6,8 @@ namespace Content.Levels;
 
 /// <summary>
 /// Authored values the game would divide by, draw a random range from or run away with: a patrol,
-/// dive or platform speed must be above 0, a patrol's wait at least 1 and a laser's cycle 0 or
-/// more, else the level is refused at load.
+/// dive, charge, missile or platform speed must be above 0, a patrol's wait at least 1 and a
+/// laser's cycle 0 or more, else the level is refused at load.
 /// </summary>
 internal static class OptionRules
 {
@@ -17,6 +17,8 @@ internal static class OptionRules
         {
             case (PatrolProperty or FlyEnemy or Characters.Hero or Blocks.MovableBlock, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
                 throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
+            case (Hulk, "runSpeed", float runSpeed) when !(runSpeed > 0f) || !float.IsFinite(runSpeed):
+                throw new LevelFormatException(field, $"runSpeed must be above 0, got {runSpeed}");
             case (Weapons.ExplosionMissile, "speed", float speed) when !(speed > 0f) || !float.IsFinite(speed):
                 throw new LevelFormatException(field, $"speed must be above 0, got {speed}");
             case (PatrolProperty, "delay", float delay) when !(delay >= 0f) || !float.IsFinite(delay):

@@ -217,7 +217,7 @@ public sealed class Bomb : EnemyWeapon
     }
 
     // A hero in flight rides through the blast.
-    private static bool IsSpared(Character character) => character is Hero hero && hero.IsMoving();
+    private static bool IsSpared(Character character) => character is Hulk || (character is Hero hero && hero.IsMoving());
 
     // A hero in flight bats the bomb back at its thrower.
     private void ThrowBack()
