@@ -25,6 +25,9 @@ public static class GameContent
         PrefabCatalog.Register(HarmlessEnemyPrefab.Name, HarmlessEnemyPrefab.Build);
         PrefabCatalog.Register(BombEnemyPrefab.Name, BombEnemyPrefab.Build);
         PrefabCatalog.Register(FlyEnemyPrefab.Name, FlyEnemyPrefab.Build);
+        PrefabCatalog.Register(VenomPrefab.Name, VenomPrefab.Build);
+        PrefabCatalog.Register(HulkPrefab.Name, HulkPrefab.Build);
+        PrefabCatalog.Register(RhinoRunnerPrefab.Name, RhinoRunnerPrefab.Build);
         Prefabs.Mechanisms.Mechanisms.Register();
         LevelLoader.Register();
         OutlineMaterialTemplates.Register();

@@ -8,4 +8,10 @@ public static class Layer
     public const string Dead = "Dead";
 
     public const string Enemy = "Enemy";
+
+    /// <summary>
+    /// Every layer but "Dead": a blast's query for victims, so the limbs of fallen bodies and
+    /// broken pieces cannot fill its buffer before the living are found.
+    /// </summary>
+    public const int LivingMask = ~(1 << Engine.Core.Layers.Dead);
 }

@@ -64,15 +64,15 @@ public static class BossPrefab
         var animator = root.AddComponent<Animator>();
         animator.Controller = clips;
 
-        float head = 1.75f * scale;
+        float head = 1.35f * scale;
         var propertyObject = EnemyPrefab.Child(root.Transform, "Boss Property", Vector3.Zero);
         var property = propertyObject.AddComponent<BossProperty>();
         property.mainModel = model.Transform;
         property.hurtSfx = [SoundLibrary.BossHurt];
         property.dieSfx = [SoundLibrary.BossDie];
         property.idleSfx = idleSfx;
-        property.bossHp = Widgets.BossHpBar(propertyObject, new Vector3(0f, head + 0.45f, -0.6f));
-        property.countDownImage = Ring(propertyObject, new Vector3(0f, head + 1.25f, -0.6f));
+        property.bossHp = Widgets.BossHpBar(propertyObject, new Vector3(0f, head + 0.35f, -0.6f));
+        property.countDownImage = Ring(propertyObject, new Vector3(0f, head + 1.05f, -0.6f));
 
         var boss = EnemyPrefab.Enemy<T>(root, figure, attentionHeight: head);
         boss.faceRotations = [new Vector3(0f, 90f, 0f), new Vector3(0f, -90f, 0f)];

@@ -21,6 +21,7 @@ public static class SaveFiles
     {
         IncludeFields = true,
         WriteIndented = true,
+        Converters = { new SaturatingInt32Converter() },
     };
 
     /// <summary>True when a file exists for <paramref name="key"/> (readable or not).</summary>

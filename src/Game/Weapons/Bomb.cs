@@ -110,7 +110,7 @@ public sealed class Bomb : EnemyWeapon
         }
 
         SoundManager.Instance?.PlaySfx(Sfx.BombExplosion, 1f);
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!);
+        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!, Layer.LivingMask);
         for (int i = 0; i < count; i++)
         {
             var other = _victims[i];
@@ -217,7 +217,7 @@ public sealed class Bomb : EnemyWeapon
     }
 
     // A hero in flight rides through the blast.
-    private static bool IsSpared(Character character) => character is Hero hero && hero.IsMoving();
+    private static bool IsSpared(Character character) => character is Hulk || (character is Hero hero && hero.IsMoving());
 
     // A hero in flight bats the bomb back at its thrower.
     private void ThrowBack()

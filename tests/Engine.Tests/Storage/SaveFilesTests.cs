@@ -62,7 +62,7 @@ public sealed class SaveFilesTests : IDisposable
     [InlineData("""{ "Coins": 5, "Lev""", "")]
     [InlineData("Coins = 5", "")]
     [InlineData("""{ "Coins": "five" }""", "$.Coins")]
-    [InlineData("""{ "Coins": 5000000000 }""", "$.Coins")]
+    [InlineData("""{ "Coins": 2.5 }""", "$.Coins")]
     [InlineData("""{ "Unlocked": { "a": 1 } }""", "$.Unlocked")]
     [InlineData("[1, 2]", "")]
     [InlineData("null", "null")]

@@ -60,6 +60,7 @@ public sealed class SaveLoadTests
     [InlineData("{\"Coins\": 12, \"CurrentLevelId\": 3", "truncated")]
     [InlineData("this is not json", "not json")]
     [InlineData("{\"Coins\": \"lots\"}", "wrong type")]
+    [InlineData("{\"Coins\": 12.5}", "not a whole number")]
     [InlineData("", "empty")]
     public void An_unreadable_record_is_set_aside_and_the_game_starts_fresh(string contents, string why)
     {
@@ -75,6 +76,24 @@ public sealed class SaveLoadTests
         Assert.Equal(1, SaveFiles.Load<GameData>("gameData").CurrentLevelId);
         Assert.Equal(1, game.Channels.game_CurrentLevelId.Value);
         Assert.True(game.Channels.var_IsFirstSession.Value);
+    }
+
+    [Theory]
+    [InlineData("99999999999", "1e20", SaveLoad.MaxCoins, SaveLoad.MaxLevelId)]
+    [InlineData("-99999999999", "-1e20", 0, 1)]
+    public void Whole_numbers_past_the_int_range_are_held_at_the_bounds_and_the_rest_of_the_record_kept(string coins, string level, int expectedCoins, int expectedLevel)
+    {
+        using var game = new GameHost();
+        Directory.CreateDirectory(Path.GetDirectoryName(RecordPath(game))!);
+        File.WriteAllText(RecordPath(game), $"{{\"Coins\": {coins}, \"CurrentLevelId\": {level}, \"SkinId\": 1, \"UnlockSkins\": [1], \"CloseTutorial\": true}}");
+
+        game.Boot().Step(2);
+
+        Assert.DoesNotContain(game.Log, l => l.StartsWith("Load gameData failed: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(RecordPath(game) + ".bad"));
+        Assert.Equal(expectedCoins, game.Channels.game_Coins.Value);
+        Assert.Equal(expectedLevel, game.Channels.game_CurrentLevelId.Value);
+        Assert.True(game.Channels.game_CloseTutorial.Value);
     }
 
     [Theory]

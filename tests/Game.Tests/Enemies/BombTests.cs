@@ -158,4 +158,28 @@ public sealed class BombTests
         Assert.False(bomb.Body!.IsKinematic);
         Assert.NotEqual(thrower.hand, bomb.Transform.Parent);
     }
+    [Fact]
+    public void The_blast_finds_a_revived_hero_among_the_limbs_of_fallen_bodies()
+    {
+        using var room = new FixtureRoom(Hero + """
+            , {"prefab": "BombEnemy", "at": [4, -8], "name": "Thrower"},
+            {"prefab": "Enemy", "at": [-2.6, -8], "name": "Fallen 1"},
+            {"prefab": "Enemy", "at": [-2.8, -8], "name": "Fallen 2"},
+            {"prefab": "Enemy", "at": [-3.2, -8], "name": "Fallen 3"},
+            {"prefab": "Enemy", "at": [1, -8], "name": "Standing"}
+            """, start: false);
+        var (_, bomb) = Find();
+        foreach (var fallen in LevelPlay.Levels.currentEnemies.Where(e => e.Owner.Name.StartsWith("Fallen")))
+        {
+            fallen.SetDead();
+        }
+
+        // A revived hero is a fresh copy: it joins the room after the bodies lying where it starts.
+        _ = LevelPlay.Levels.Revive();
+        room.Play.Step(1);
+        bomb.Transform.Position = LevelPlay.Hero.chest.Position;
+        bomb.Explosion();
+
+        Assert.True(LevelPlay.Hero.isDead);
+    }
 }

@@ -141,6 +141,13 @@ internal sealed class LevelPlay : IDisposable
         foreach (var aim in aims)
         {
             shot++;
+            // Deep in a whole run the random source has moved on: a flyer's blast may take the last
+            // enemies for the hero. A win before the script's end stands; a loss never does.
+            if (Flow.finishLevel && FinishLevels.Count > 0 && FinishLevels[^1].isWin)
+            {
+                return;
+            }
+
             Assert.False(Flow.finishLevel, $"level {template} ended before shot {shot}");
             if (LevelSolutions.WaitsBefore.TryGetValue(template, out var waits) && waits.TryGetValue(shot - 1, out float wait))
             {

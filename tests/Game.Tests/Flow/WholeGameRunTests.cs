@@ -122,6 +122,13 @@ public sealed class WholeGameRunTests
         public void Play(int level)
         {
             int wins = Shown(PanelName.Win);
+            // A script that presses a buff expects a charge; deep in a run the first ones are spent,
+            // and the ad that would refill one lets the room's enemies strike first.
+            if (Levels.LevelSolutions.ButtonsBefore.ContainsKey(level) && Game.Channels.skill_StrengthBuffCount.Value < 1)
+            {
+                Game.Channels.skill_StrengthBuffCount.Value = 1;
+            }
+
             Assert.True(Game.TapButton("Play"), $"level {level}: the home screen's play button never showed");
             Game.StepSeconds(0.3);
             if (_tutorial.Owner.ActiveSelf)

@@ -34,8 +34,9 @@ internal static partial class LevelSolutions
         [8] = [new(-1, -7), new(-1, 6), new(0.2f, 0), new(3, 6), new(3.1f, -8)],
         // Wall to wall three times, each flight through one enemy.
         [9] = [new(-4, -1.9f), new(4, 1.8f), new(-4, 4.8f)],
-        // Right wall through two, across through the ledge enemy, ceiling, down on the beam.
-        [10] = [new(5, -6.5f), new(-2.5f, -0.3f), new(2, 6), new(2.2f, 4)],
+        // Over the parapet to the ceiling; Venom stands four seconds before each walk, so three quick
+        // touches at its chest, each from where the last bounce left the hero.
+        [10] = [new(-2, 6), new(2.5f, -6.4f), new(2.5f, -6.4f), new(2.5f, -6.4f)],
         // Along the floor through the patrol to the right wall, up to the left wall, across over the ledge's patrol.
         [11] = [new(5, -7.6f), new(-5, 1), new(5, 0.9f)],
         // Over both shields to the ceiling, down to the right wall level with the ledge, across into the
@@ -55,6 +56,11 @@ internal static partial class LevelSolutions
         [18] = [new(5, -5), new(-4, -1.7f)],
         // Floor through the bystander and the patrol, up the right wall, across into the shield's back, up through the thrower.
         [19] = [new(5, -7.6f), new(5, -1.2f), new(-5, -1.2f), new(4, 3.6f)],
+        // Into the brute's back from behind, three times, each from where the bounce left the hero.
+        [20] = [new(2.5f, -6.3f), new(2.5f, -6.3f), new(2.5f, -6.3f)],
+        // Off the beam to the left wall, over the rhino's reach; each time it stands stunned after
+        // hitting a wall, into its chest from there.
+        [30] = [new(-5, 0), new(3.6f, -6.4f), new(-3.6f, -6.4f), new(3.6f, -6.4f)],
         // Hop onto the button, then run through the open doorway.
         [21] = [new(-1.5f, -8), new(4.5f, -8)],
         // Through the bystander onto the button, onto the risen gate, the ceiling, down on the ledge.
@@ -95,8 +101,8 @@ internal static partial class LevelSolutions
         [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
         // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
         [42] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
-        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
-        [43] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // Through the upper bridge to the left wall, through the lower one to the right wall, up through the thrower.
+        [43] = [new(-5, -3), new(5, -6), new(-4, 4.8f)],
         // With the strength buff pull the thrower and throw it at the shield, then aim along the floor at the guard behind the planks: the buff pulls it out.
         [44] = [new(1, -7.2f), new(5, -7.6f)],
         // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
@@ -117,6 +123,8 @@ internal static partial class LevelSolutions
         [50] = [new(2, -6.8f), new(-2, -6.8f), new(2.5f, -6.8f)],
         // Into the scientist each time he stands at his start with his beams off.
         [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+        // Electro three times (from the ledge, from the right wall, from the left side), off to the left wall, then the scientist three times.
+        [70] = [new(3.5f, 0.4f), new(-1, 0.4f), new(3.5f, 0.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -175,6 +183,14 @@ internal static partial class LevelSolutions
             [1] = AfterBeams(3f),
             [2] = AfterBeams(3f),
         },
+        [70] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => StandsAt<Electro>(-1f),
+            [2] = () => StandsAt<Electro>(3.5f),
+            [4] = AfterBeams(3f),
+            [5] = AfterBeams(3f),
+            [6] = AfterBeams(3f),
+        },
     };
 
     /// <summary>Buttons of the in-game display to press before a shot (level, then the shot's index from 0).</summary>
@@ -193,6 +209,8 @@ internal static partial class LevelSolutions
     {
         // The flyer sees the hero a second after the start and dives half a second later.
         [15] = new Dictionary<int, float> { [0] = 1.7f, [1] = 1.5f },
+        // The rhino hits the far wall 2.5 s after the start, and the next one about 2.6 s after each touch.
+        [30] = new Dictionary<int, float> { [1] = 1.8f, [2] = 1.8f, [3] = 1.8f },
     };
 
     private static bool StandsAt<T>(float x)

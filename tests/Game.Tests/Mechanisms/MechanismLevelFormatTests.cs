@@ -99,4 +99,15 @@ public sealed class MechanismLevelFormatTests : IDisposable
         Assert.Null(Load(objects));
         Assert.Contains(_host.LogLines.Lines, line => line.Contains("LevelLoader: Level9.json: " + expected, StringComparison.Ordinal));
     }
+    [Theory]
+    // Below 0 a platform steps away from its waypoint every frame and leaves the room for good.
+    [InlineData("""{"prefab": "MovingBlock", "at": [0, 0], "options": {"positions": [[0, 0], [2, 0]], "speed": -1}}""", "objects[2].options.speed: speed must be above 0")]
+    [InlineData("""{"prefab": "MovingBlock", "at": [0, 0], "options": {"speed": 0}}""", "objects[2].options.speed: speed must be above 0")]
+    // Below 0 every frame ends a phase: the beam flickers and the charge restarts.
+    [InlineData("""{"prefab": "Laser", "at": [0, 0], "options": {"cycle": -1}}""", "objects[2].options.cycle: cycle must be 0 or more")]
+    public void A_value_that_would_break_a_machine_refuses_the_level_naming_file_and_field(string objects, string expected)
+    {
+        Assert.Null(Load(objects));
+        Assert.Contains(_host.LogLines.Lines, line => line.Contains("LevelLoader: Level9.json: " + expected, StringComparison.Ordinal));
+    }
 }

@@ -224,7 +224,7 @@ public sealed class FlyEnemy : Enemy
         _exploded = true;
         SoundManager.Instance?.PlaySfx(Sfx.BombExplosion, 1f);
         VfxManager.Instance?.GetEffect(chest.Position, EffectType.BombExplosion);
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!);
+        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!, Layer.LivingMask);
         VibrateManager.Instance?.Vibrate(HapticPreset.MediumImpact);
         CameraManager.Instance?.Shake(0.4f, 0.2f);
         for (int i = 0; i < count; i++)

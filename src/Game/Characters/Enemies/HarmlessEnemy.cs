@@ -1,4 +1,3 @@
-using Blocks;
 using Characters.Enemies.EnemyProperties;
 
 namespace Characters.Enemies;
@@ -7,13 +6,12 @@ namespace Characters.Enemies;
 public sealed class HarmlessEnemy : Enemy
 {
     private SkinProperty? _skinProperty;
-    private IThrowableObject? _throwableProperty;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         _skinProperty = Wire<SkinProperty>();
-        _throwableProperty = WireThrowable();
+        WireThrowable();
     }
 
     protected override void OnStart()

@@ -11,8 +11,6 @@ public sealed class FlyableProperty : PatrolProperty
 
     protected override int PointCount => movingPositions.Count;
 
-    protected override Vector3 PointAt(int index) => movingPositions[index];
-
     protected override void OnAwake()
     {
         movingPositions.Clear();

@@ -10,8 +10,6 @@ public sealed class MovableProperty : PatrolProperty
 
     protected override int PointCount => movingPoints.Length;
 
-    protected override Vector3 PointAt(int index) => movingPositions[index];
-
     protected override void OnAwake()
     {
         if (enemy.faceRotations.Length == 0)

@@ -57,9 +57,6 @@ public abstract class PatrolProperty : EnemyProperty
     /// <summary>How many points the patrol walks through.</summary>
     protected abstract int PointCount { get; }
 
-    /// <summary>Point <paramref name="index"/> as a position.</summary>
-    protected abstract Vector3 PointAt(int index);
-
     public bool AvailableToMove() => PointCount > 1;
 
     public virtual Vector3? GetCurrentPosition() => targetPosition;
@@ -109,7 +106,7 @@ public abstract class PatrolProperty : EnemyProperty
 
         BeforeFirstLeg();
         // nextPosIndex is kept: a restarted patrol walks to the first point, then on from where it was.
-        targetPosition = PointAt(0);
+        targetPosition = movingPositions[0];
         while (true)
         {
             if (IsDestroyed || Owner.IsDestroyed || enemy.isDead)
@@ -128,7 +125,7 @@ public abstract class PatrolProperty : EnemyProperty
                 }
 
                 nextPosIndex = (nextPosIndex + 1) % PointCount;
-                targetPosition = PointAt(nextPosIndex);
+                targetPosition = movingPositions[nextPosIndex];
                 duration = Vector3.Distance(transform.Position, targetPosition.Value) / speed;
             }
 
