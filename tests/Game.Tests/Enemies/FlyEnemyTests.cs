@@ -117,6 +117,29 @@ public sealed class FlyEnemyTests
         Assert.Same(flyer.normalMaterial, suit.material);
     }
 
+    [Theory]
+    // A revived hero is a fresh copy that joins the room after the flyer.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_last_flyer_that_blows_up_with_the_hero_loses_the_level(bool revived)
+    {
+        using var room = new FixtureRoom(Hero + ", " + Flyer(2, -4), start: false);
+        var flyer = Find();
+        if (revived)
+        {
+            _ = LevelPlay.Levels.Revive();
+        }
+
+        room.Play.Step();
+        flyer.Transform.Position = LevelPlay.Hero.Transform.Position + new Vector3(0.4f, 0f, 0f);
+        room.Play.Step(3);
+
+        Assert.True(flyer.isDead);
+        Assert.True(LevelPlay.Hero.isDead);
+        Assert.Contains("Lose", room.Play.Log);
+        Assert.DoesNotContain("Win", room.Play.Log);
+    }
+
     [Fact]
     public void Its_blast_kills_every_character_near_it_itself_included()
     {
