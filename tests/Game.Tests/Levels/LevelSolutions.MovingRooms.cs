@@ -28,6 +28,8 @@ internal static partial class LevelSolutions
         [58] = [new(-1.8f, -4.9f), new(4.2f, 3.95f), new(1.8f, 3.45f), new(-3.6f, 0.95f), new(4.2f, -2.55f)],
         // Floor through the torch and the patrol, up the right wall past the dark beam, down onto the lift, from its head across the flat turnstile through the ledge patrol.
         [59] = [new(5, -7.6f), new(5, 1.3f), new(3, 0.55f), new(-3.8f, 2.95f)],
+        // Floor through the crate and the patrol, up the right wall past the dark beam, across, up the left wall, across into the shield's back, the ceiling, down on the perch.
+        [61] = [new(5, -7.6f), new(5, -0.5f), new(-5, -0.3f), new(-5, 2.6f), new(5, 2.6f), new(1.5f, 6), new(0, 4.2f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -65,6 +67,8 @@ internal static partial class LevelSolutions
             [2] = () => Lift("Lift").Y < 0.3f,
             [3] = () => Lift("Lift").Y > 3.2f,
         },
+        // The beam just dark.
+        [61] = new Dictionary<int, Func<bool>> { [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f } },
     };
 
     static LevelSolutions()
