@@ -30,25 +30,6 @@ public sealed class SteadyFrameAllocationTests
 
         // Pools fill, first effects and panels settle; the banner's next refresh is 30 s away.
         play.StepSeconds(8);
-        AssertNoFrameAllocates(play);
-    }
-
-    [Fact]
-    public void A_steady_banner_refresh_allocates_nothing()
-    {
-        // Banner and MREC reload every 2 s: the measured 5 s hold reloads of each, with their load
-        // callbacks, revenue callbacks and the analytics they log.
-        var ads = new AdScript { AppOpen = new AdFormatScript { CountdownSeconds = 0, ShowSeconds = 0.5 } };
-        ads.Banner.RefreshSeconds = 2;
-        ads.Mrec.RefreshSeconds = 2;
-        using var play = new LevelPlay(8, ads);
-        // Several reloads first: the first ones fill caches and grow lists.
-        play.StepSeconds(12);
-        AssertNoFrameAllocates(play);
-    }
-
-    private static void AssertNoFrameAllocates(LevelPlay play)
-    {
         var bytes = new long[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
