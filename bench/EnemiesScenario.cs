@@ -16,8 +16,9 @@ namespace Bench;
 /// Every ordinary enemy kind in one room, attacking the hero through the real game: a baton and
 /// a fire enemy patrolling past it, a shield it stands by, a bomb thrower, two flying bombers and
 /// a bystander. When the hero dies the room is played again, as a retry does, so the attacks go on.
+/// With a shipped level's number it plays that level instead (the busiest boss room, 70).
 /// </summary>
-internal sealed class EnemiesScenario : IScenario
+internal sealed class EnemiesScenario(int? shippedLevel = null) : IScenario
 {
     private const string Room = """
         {"title": "Bench: every kind",
@@ -58,7 +59,10 @@ internal sealed class EnemiesScenario : IScenario
     {
         string levels = Path.Combine(_folder, "levels");
         Directory.CreateDirectory(levels);
-        File.WriteAllText(Path.Combine(levels, "Level1.json"), Room);
+        string room = shippedLevel is { } number
+            ? File.ReadAllText(Path.Combine(LevelLoader.ShippedFolder, $"Level{number}.json"))
+            : Room;
+        File.WriteAllText(Path.Combine(levels, "Level1.json"), room);
         _host = new HeadlessHost(Path.Combine(_folder, "data"));
         SaveFiles.Save("gameData", new GameData { CurrentLevelId = 1, CloseTutorial = true, UnlockSkins = [1] });
         GameServices.Ads = new LocalAdMediation(new AdScript { AppOpen = new AdFormatScript { Fill = false }, Interstitial = new AdFormatScript { Fill = false } });

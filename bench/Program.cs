@@ -13,11 +13,11 @@ if (scenario == "scale")
     return 0;
 }
 
-// The hero scenario's default is 1,000 shots; the enemies attack for 60 s of game time.
+// The hero scenario's default is 1,000 shots; the enemies and the bosses attack for 60 s of game time.
 int defaultFrames = scenario switch
 {
     "hero" => 1000 * HeroShotsScenario.FramesPerShot,
-    "enemies" => 3600,
+    "enemies" or "bosses" => 3600,
     _ => 3000,
 };
 int frames = positional.Length > 1 && int.TryParse(positional[1], out int n) ? n : defaultFrames;
@@ -29,6 +29,7 @@ var scenarios = new Dictionary<string, Func<IScenario>>
     ["hero"] = () => new HeroShotsScenario(),
     ["room"] = () => new TestRoomScenario(),
     ["enemies"] = () => new EnemiesScenario(),
+    ["bosses"] = () => new EnemiesScenario(shippedLevel: 70),
 };
 
 if (!scenarios.TryGetValue(scenario, out var make))

@@ -25,6 +25,27 @@ public static class ElectroPrefab
     private static readonly Material Eyes = new("Electro Eyes", Color.FromBytes(230, 255, 255), Material.UnlitShader);
     private static readonly Material Bolt = new("Electro Bolt", Color.FromBytes(255, 235, 60), Material.UnlitShader);
 
+    // Three jagged bolts from above the head down to its feet, flashed by each strike's burst.
+    private static void Bolts(ParticleSystem burst)
+    {
+        var bolts = new LineRenderer[3];
+        for (int i = 0; i < bolts.Length; i++)
+        {
+            var line = EnemyPrefab.Child(burst.Transform, "Bolt " + i, Vector3.Zero).AddComponent<LineRenderer>();
+            line.UseWorldSpace = false;
+            line.StartWidth = 0.14f;
+            line.EndWidth = 0.06f;
+            line.StartColor = Color.FromBytes(255, 255, 255);
+            line.EndColor = Color.FromBytes(255, 240, 90);
+            bolts[i] = line;
+        }
+
+        var flasher = burst.Owner.AddComponent<Effects.LightningBolts>();
+        flasher.bolts = bolts;
+        flasher.top = new Vector3(0f, 3.2f, 0f);
+        flasher.bottom = new Vector3(0f, -1.2f, 0f);
+    }
+
     public static SceneObject Build()
     {
         var built = BossPrefab.Body<Electro>(Name, Suit, Accent, Eyes, RangedBossClips.Electro(), 2f, [SoundLibrary.ElectroCall]);
@@ -68,6 +89,7 @@ public static class ElectroPrefab
         lightning.StartSpeed = new ValueRange(3f, 7f);
         lightning.StartSize = new ValueRange(0.25f, 0.7f);
         lightning.StartLifetime = new ValueRange(0.15f, 0.4f);
+        Bolts(lightning);
         lightning.Owner.SetActive(false);
         electro.lightningExplosionEffect = lightning;
         electro.lightningExplosionSfx = SoundLibrary.ElectroLightning;

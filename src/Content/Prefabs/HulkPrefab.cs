@@ -44,11 +44,20 @@ public static class HulkPrefab
         Figure.Part(rig.Hips, "Shorts", Figure.Box(0.3f, 0.16f, 0.2f), new Vector3(0f, 0.0f, 0f), Shorts);
         Figure.Part(rig.ThighLeft, "Shorts Left", Figure.Capsule(0.09f, p.ThighLength * 0.7f), new Vector3(0f, -p.ThighLength * 0.3f, 0f), Shorts);
         Figure.Part(rig.ThighRight, "Shorts Right", Figure.Capsule(0.09f, p.ThighLength * 0.7f), new Vector3(0f, -p.ThighLength * 0.3f, 0f), Shorts);
+        // A barrel chest, a gut and thick arms: the brute reads wider than the others side on.
+        Figure.Part(rig.Chest, "Chest Bulk", Figure.Box(0.44f, 0.26f, 0.3f), new Vector3(0f, 0.08f, 0.02f), Skin);
+        Figure.Part(rig.Spine, "Gut", Figure.Box(0.32f, 0.18f, 0.26f), new Vector3(0f, 0.06f, 0.03f), Skin);
+        foreach (var (upper, lower) in new[] { (rig.UpperArmLeft, rig.ElbowLeft), (rig.UpperArmRight, rig.ElbowRight) })
+        {
+            Figure.Part(upper, "Biceps", Figure.Capsule(0.085f, p.UpperArmLength + 0.06f), new Vector3(0f, -p.UpperArmLength * 0.5f, 0f), Skin);
+            Figure.Part(lower, "Forearm Bulk", Figure.Capsule(0.08f, p.ForearmLength + 0.04f), new Vector3(0f, -p.ForearmLength * 0.5f, 0f), Skin);
+        }
+
         // Big fists and shoulders.
-        Figure.Part(rig.HandLeft, "Fist", Figure.Sphere(0.1f), new Vector3(0f, -0.05f, 0f), Skin);
-        Figure.Part(rig.HandRight, "Fist", Figure.Sphere(0.1f), new Vector3(0f, -0.05f, 0f), Skin);
-        Figure.Part(rig.UpperArmLeft, "Shoulder", Figure.Sphere(0.1f), Vector3.Zero, Skin);
-        Figure.Part(rig.UpperArmRight, "Shoulder", Figure.Sphere(0.1f), Vector3.Zero, Skin);
+        Figure.Part(rig.HandLeft, "Fist", Figure.Sphere(0.12f), new Vector3(0f, -0.05f, 0f), Skin);
+        Figure.Part(rig.HandRight, "Fist", Figure.Sphere(0.12f), new Vector3(0f, -0.05f, 0f), Skin);
+        Figure.Part(rig.UpperArmLeft, "Shoulder", Figure.Sphere(0.12f), Vector3.Zero, Skin);
+        Figure.Part(rig.UpperArmRight, "Shoulder", Figure.Sphere(0.12f), Vector3.Zero, Skin);
 
         var patrol = root.AddComponent<MovableProperty>();
         patrol.speed = 1.1f;

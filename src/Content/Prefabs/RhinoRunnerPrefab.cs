@@ -48,7 +48,7 @@ public static class RhinoRunnerPrefab
         rhino.impactPoint = EnemyPrefab.Child(rig.Head, "Impact Point", new Vector3(0f, 0.1f, 0.25f)).Transform;
         rhino.leftFoot = rig.FootLeft;
         rhino.rightFoot = rig.FootRight;
-        rhino.stunEffect = Stars(root, 1.45f * Scale);
+        rhino.stunEffect = Stars(root, 1.2f * Scale);
         rhino.wallImpactSfx = [SoundLibrary.RhinoWallImpact];
         rhino.stunSfx = [SoundLibrary.RhinoStun];
         rhino.runSfx = [SoundLibrary.RhinoStep];
@@ -70,7 +70,7 @@ public static class RhinoRunnerPrefab
         stars.ShapeRadius = 0.55f;
         stars.StartSpeed = new ValueRange(0.3f, 0.7f);
         stars.StartLifetimeConstant = 0.9f;
-        stars.StartSize = new ValueRange(0.45f, 0.6f);
+        stars.StartSize = new ValueRange(0.6f, 0.8f);
         stars.StartRotation = new ValueRange(-30f, 30f);
         stars.StartColor = new ColorRange(new Color(1f, 0.92f, 0.25f), new Color(1f, 0.75f, 0.1f));
         stars.Text = "\u2605";

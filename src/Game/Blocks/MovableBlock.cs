@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Timing;
+using Managers;
 
 namespace Blocks;
 
@@ -45,7 +46,12 @@ public sealed class MovableBlock : Component
 
         var next = MoveTowards(position, target, speed * Time.DeltaTime);
         Transform.Position = next;
-        Riders.Carry(_surfaces, next - position);
+        // A lift lifts the hero standing on it, as a player expects.
+        var delta = next - position;
+        if (delta != Vector3.Zero && LevelManager.Instance?.currentHero is { IsDestroyed: false } hero)
+        {
+            hero.RideWith(_surfaces, delta);
+        }
     }
 
     private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)

@@ -8,7 +8,6 @@ using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Services;
 using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
@@ -110,27 +109,7 @@ public sealed class Bomb : EnemyWeapon
         }
 
         SoundManager.Instance?.PlaySfx(Sfx.BombExplosion, 1f);
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!, Layer.LivingMask);
-        for (int i = 0; i < count; i++)
-        {
-            var other = _victims[i];
-            _victims[i] = null;
-            if (!other.IsAlive() || !(other.CompareTag(Tags.Player) || other.CompareTag(Tags.Enemy)))
-            {
-                continue;
-            }
-
-            var character = other.Owner.GetComponent<Character>();
-            if (character is null || character.isDead || IsSpared(character))
-            {
-                continue;
-            }
-
-            character.SetDead();
-            character.DismemberedBody(3);
-            VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
-            CameraManager.Instance?.Shake(0.4f, 0.2f);
-        }
+        Blast.KillAround(Transform.Position, ExplosionRadius, _victims, IsSpared);
 
         if (Collider is not null)
         {

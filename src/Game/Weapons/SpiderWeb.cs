@@ -128,15 +128,7 @@ public sealed class SpiderWeb : Component
 
         var start = _hero.GetHand(positionType).Position;
         var target = _throwableObject is not null ? _throwableObject.GetGrappleTransform().Position : _grapplePoint;
-        var up = Vector3.Transform(Vector3.UnitY, Rotations.LookRotation(MathUtil.NormalizedOrZero(target - start)));
         _currentGrapplePosition = Vector3.Lerp(_currentGrapplePosition, target, Math.Clamp(delta * 50f, 0f, 1f));
-        float wave = waveHeight * _spring.Value;
-        for (int i = 0; i <= quality; i++)
-        {
-            float t = quality > 0 ? i / (float)quality : 0f;
-            var point = start + (_currentGrapplePosition - start) * t
-                + up * wave * MathF.Sin(t * waveCount * MathF.PI) * (affectCurve?.Evaluate(t) ?? 1f);
-            _lineRenderer.SetPosition(i, point);
-        }
+        WavyLine.Draw(_lineRenderer, start, _currentGrapplePosition, target, quality, waveCount, waveHeight * _spring.Value, affectCurve);
     }
 }

@@ -140,7 +140,6 @@ public sealed class Tentacle : Component
         _spring.SetDamper(damper);
         _spring.Update(delta);
 
-        var up = Vector3.Transform(Vector3.UnitY, Rotations.LookRotation(MathUtil.NormalizedOrZero(_grapplePoint - start)));
         _currentGrapplePosition = Vector3.Lerp(_currentGrapplePosition, _grapplePoint, Math.Clamp(delta * 30f * _shootSpeed, 0f, 1f));
         if (!_triggerOnShootComplete && Vector3.DistanceSquared(_currentGrapplePosition, _grapplePoint) < ArrivedSquared)
         {
@@ -148,13 +147,6 @@ public sealed class Tentacle : Component
             onShootComplete?.Invoke();
         }
 
-        float wave = waveHeight * _spring.Value;
-        for (int i = 0; i <= quality; i++)
-        {
-            float t = quality > 0 ? i / (float)quality : 0f;
-            var point = start + (_currentGrapplePosition - start) * t
-                + up * wave * MathF.Sin(t * waveCount * MathF.PI) * (affectCurve?.Evaluate(t) ?? 1f);
-            _lineRenderer.SetPosition(i, point);
-        }
+        WavyLine.Draw(_lineRenderer, start, _currentGrapplePosition, _grapplePoint, quality, waveCount, waveHeight * _spring.Value, affectCurve);
     }
 }

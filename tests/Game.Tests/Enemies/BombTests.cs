@@ -109,6 +109,25 @@ public sealed class BombTests
         Assert.Equal(dies, target.isDead);
     }
 
+    [Theory]
+    // Another boss dies in a blast; the brute never does.
+    [InlineData("Venom", true)]
+    [InlineData("Hulk", false)]
+    public void A_blast_at_a_bosss_chest_spares_only_a_hulk(string prefab, bool dies)
+    {
+        using var room = new FixtureRoom(Hero + $$"""
+            , {"prefab": "BombEnemy", "at": [4, -8], "name": "Thrower"},
+            {"prefab": "{{prefab}}", "at": [0.5, -8], "name": "Boss"}
+            """, start: false);
+        var (_, bomb) = Find();
+        var boss = LevelPlay.Levels.currentEnemies.OfType<BossEnemy>().Single();
+
+        bomb.Transform.Position = boss.chest.Position;
+        bomb.Explosion();
+
+        Assert.Equal(dies, boss.isDead);
+    }
+
     [Fact]
     public void A_hero_in_flight_rides_through_a_blast_that_kills_a_standing_one()
     {
@@ -158,6 +177,30 @@ public sealed class BombTests
         Assert.False(bomb.Body!.IsKinematic);
         Assert.NotEqual(thrower.hand, bomb.Transform.Parent);
     }
+    [Theory]
+    // A revived hero is a fresh copy that joins the room after the thrower.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_blast_that_takes_the_hero_and_the_last_enemy_loses_the_level(bool revived)
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [-2.2, -8], "name": "Thrower"}""", start: false);
+        var (thrower, bomb) = Find();
+        if (revived)
+        {
+            _ = LevelPlay.Levels.Revive();
+        }
+
+        room.Play.Step();
+        bomb.Transform.Position = LevelPlay.Hero.chest.Position + new Vector3(0.4f, 0f, 0f);
+        bomb.Explosion();
+        room.Play.Step();
+
+        Assert.True(thrower.isDead);
+        Assert.True(LevelPlay.Hero.isDead);
+        Assert.Contains("Lose", room.Play.Log);
+        Assert.DoesNotContain("Win", room.Play.Log);
+    }
+
     [Fact]
     public void The_blast_finds_a_revived_hero_among_the_limbs_of_fallen_bodies()
     {

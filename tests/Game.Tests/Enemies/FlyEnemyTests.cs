@@ -118,6 +118,46 @@ public sealed class FlyEnemyTests
     }
 
     [Fact]
+    public void A_flyer_killed_by_something_else_flings_its_parts_off_its_body()
+    {
+        using var room = new FixtureRoom(Hero + ", " + Flyer(2, 2), start: false);
+        var flyer = Find();
+        room.Play.Step();
+
+        flyer.SetDead();
+
+        // Each part gets the drop's outward push from the chest, not only a fall.
+        Assert.All(flyer.props, p =>
+        {
+            var away = p.Transform.Position - flyer.chest.Position;
+            Assert.True(Vector3.Dot(p.Body!.Velocity, away) > 0.1f, $"{p.Owner.Name} velocity {p.Body.Velocity}");
+        });
+    }
+
+    [Theory]
+    // A revived hero is a fresh copy that joins the room after the flyer.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_last_flyer_that_blows_up_with_the_hero_loses_the_level(bool revived)
+    {
+        using var room = new FixtureRoom(Hero + ", " + Flyer(2, -4), start: false);
+        var flyer = Find();
+        if (revived)
+        {
+            _ = LevelPlay.Levels.Revive();
+        }
+
+        room.Play.Step();
+        flyer.Transform.Position = LevelPlay.Hero.Transform.Position + new Vector3(0.4f, 0f, 0f);
+        room.Play.Step(3);
+
+        Assert.True(flyer.isDead);
+        Assert.True(LevelPlay.Hero.isDead);
+        Assert.Contains("Lose", room.Play.Log);
+        Assert.DoesNotContain("Win", room.Play.Log);
+    }
+
+    [Fact]
     public void Its_blast_kills_every_character_near_it_itself_included()
     {
         using var room = new FixtureRoom(Hero + ", " + Flyer(2, -8) + """, {"prefab": "Enemy", "at": [2.8, -8], "name": "Bystander"}""", start: false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blocks;
+using Engine.Mathematics;
 using Game.Tests.Flow;
 
 namespace Game.Tests.Levels;
@@ -19,11 +20,19 @@ internal static partial class LevelSolutions
         [54] = [new(-1, -5), new(3.8f, -1.55f), new(4, 6), new(0.5f, 4.45f), new(-3.5f, 2.4f)],
         // Across under the lifts through the low patrol, onto the left lift at its foot, over to the right lift where they meet, off at the top through the guard, across through the patrol.
         [55] = [new(4.2f, -4.05f), new(-1.5f, -5.5f), new(2.2f, -1.1f), new(4.2f, 3.45f), new(-4.2f, 3.45f)],
+        // Floor through the patrol, up the left wall, down onto the ferry, off along the shelf through its patrol, the ceiling past the beam, down on the high guard.
+        [56] = [new(-5, -7.6f), new(-5, 1.5f), new(-2.5f, -0.8f), new(5, -0.4f), new(1.2f, 6), new(4, 4.05f)],
+        // Floor through the patrol, up past the beam while the bar stands in it, down through the torch on the bridge, down on the ledge guard, across into the shield's back.
+        [57] = [new(-5, -7.6f), new(3.5f, 6), new(0, 3.7f), new(4.2f, 1.95f), new(-5, 2.4f)],
+        // Onto the first car at its foot, off at the top through the torch, back onto it along the top, off at the left ledge through its guard, across to the low guard.
+        [58] = [new(-1.8f, -4.9f), new(4.2f, 3.95f), new(1.8f, 3.45f), new(-3.6f, 0.95f), new(4.2f, -2.55f)],
+        // Floor through the torch and the patrol, up the right wall past the dark beam, down onto the lift, from its head across the flat turnstile through the ledge patrol.
+        [59] = [new(5, -7.6f), new(5, 1.3f), new(3, 0.55f), new(-3.8f, 2.95f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
     {
-        [51] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 1.7f },
+        [51] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.2f },
         // The shutter on its way down, over the nozzle.
         [52] = new Dictionary<int, Func<bool>> { [1] = () => Lift("Shutter").Y < -1f },
         // Both bars lie flat together.
@@ -36,6 +45,25 @@ internal static partial class LevelSolutions
             [1] = () => Lift("Lift Left").Y < -5.6f,
             [2] = () => Lift("Lift Left").Y > -1.3f,
             [3] = () => Lift("Lift Right").Y > 3.2f,
+        },
+        // The ferry at its near end, then at its far end.
+        [56] = new Dictionary<int, Func<bool>> { [2] = () => Lift("Ferry").X < -2f, [3] = () => Lift("Ferry").X > 1.6f },
+        // The bar turning up toward upright: it still stands in the beam when the flight crosses it.
+        [57] = new Dictionary<int, Func<bool>> { [1] = () => Tilt(Bar("Windmill")) is > 45f and < 60f },
+        // The first car at its foot, at the top of its climb, coming down level with the left ledge, then gone below the line across.
+        [58] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Lift("Car One").Y < -5.2f,
+            [1] = () => Lift("Car One") is { X: > 1.7f, Y: > 3.2f },
+            [3] = () => Lift("Car One") is { X: < -1.7f, Y: < 0.85f },
+            [4] = () => Lift("Car One").Y < -0.5f,
+        },
+        // The beam just dark, the lift at its foot, then at its head (where the turnstile lies flat).
+        [59] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
+            [2] = () => Lift("Lift").Y < 0.3f,
+            [3] = () => Lift("Lift").Y > 3.2f,
         },
     };
 
@@ -56,6 +84,13 @@ internal static partial class LevelSolutions
 
     private static RotatableBlock Bar(string name) =>
         LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<RotatableBlock>().Single(b => b.Owner.Name == name);
+
+    /// <summary>The bar's turn from flat, 0 to 180 degrees counter-clockwise.</summary>
+    private static float Tilt(RotatableBlock bar)
+    {
+        float angle = Rotations.ToEuler(bar.Transform.Rotation).Z % 180f;
+        return angle < 0f ? angle + 180f : angle;
+    }
 
     /// <summary>Where the named moving block is now.</summary>
     private static Vector3 Lift(string name) =>

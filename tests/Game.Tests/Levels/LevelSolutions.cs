@@ -101,8 +101,8 @@ internal static partial class LevelSolutions
         [41] = [new(5, -7.6f), new(5, 2), new(-4, 4.2f)],
         // Along the floor through both crates onto the button, on through the thrower to the right wall, over to the left wall, across through the high guard.
         [42] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
-        // Down through the upper bridge (on to the right wall), into the lower one from there, up through the thrower.
-        [43] = [new(0.3f, -0.4f), new(-1.9f, -3.9f), new(-4, 4.6f)],
+        // Through the upper bridge to the left wall, through the lower one to the right wall, up through the thrower.
+        [43] = [new(-5, -3), new(5, -6), new(-4, 4.8f)],
         // With the strength buff pull the thrower and throw it at the shield, then aim along the floor at the guard behind the planks: the buff pulls it out.
         [44] = [new(1, -7.2f), new(5, -7.6f)],
         // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
@@ -123,6 +123,8 @@ internal static partial class LevelSolutions
         [50] = [new(2, -6.8f), new(-2, -6.8f), new(2.5f, -6.8f)],
         // Into the scientist each time he stands at his start with his beams off.
         [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+        // Electro three times (from the ledge, from the right wall, from the left side), off to the left wall, then the scientist three times.
+        [70] = [new(3.5f, 0.4f), new(-1, 0.4f), new(3.5f, 0.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
@@ -180,6 +182,14 @@ internal static partial class LevelSolutions
             [0] = AfterBeams(3f),
             [1] = AfterBeams(3f),
             [2] = AfterBeams(3f),
+        },
+        [70] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => StandsAt<Electro>(-1f),
+            [2] = () => StandsAt<Electro>(3.5f),
+            [4] = AfterBeams(3f),
+            [5] = AfterBeams(3f),
+            [6] = AfterBeams(3f),
         },
     };
 

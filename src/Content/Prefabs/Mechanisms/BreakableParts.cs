@@ -1,7 +1,10 @@
 using System.Numerics;
+using Blocks;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using OmbOutline;
 using static Content.Prefabs.Mechanisms.MechanismKit;
 
 namespace Content.Prefabs.Mechanisms;
@@ -35,5 +38,12 @@ internal static class BreakableParts
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = size;
         collider.Center = center;
+    }
+
+    /// <summary>The prop's breakable (with its one break sound) and the outline over its pieces.</summary>
+    public static void Breakable<T>(SceneObject root, AudioClip breakSfx, List<MeshRenderer> renderers) where T : BreakableObject, new()
+    {
+        root.AddComponent<T>().breakSfx = [breakSfx];
+        root.AddComponent<MeshOutline>().renderers = [.. renderers];
     }
 }

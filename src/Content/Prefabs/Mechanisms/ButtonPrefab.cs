@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
 using static Content.Prefabs.Mechanisms.MechanismKit;
 
 namespace Content.Prefabs.Mechanisms;
@@ -16,10 +15,7 @@ public static class ButtonPrefab
 
     public static SceneObject Build()
     {
-        var root = Root(Name, Layers.IgnoreRaycast);
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.2f, 1f, Blocks.Depth);
+        var (root, trigger) = TriggerRoot(Name, new Vector2(1.2f, 1f));
         trigger.Center = new Vector3(0f, 0.5f, 0f);
 
         Part(root.Transform, "Base", new Vector3(0f, 0.04f, 0f), new Vector3(1.5f, 0.08f, 1.2f), Steel);

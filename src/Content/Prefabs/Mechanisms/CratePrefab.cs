@@ -2,7 +2,6 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
-using OmbOutline;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
 using static Content.Prefabs.Mechanisms.MechanismKit;
@@ -44,9 +43,7 @@ public static class CratePrefab
             }
         }
 
-        var box = root.AddComponent<BreakableBox>();
-        box.breakSfx = [SoundLibrary.CrateBreak];
-        root.AddComponent<MeshOutline>().renderers = [.. renderers];
+        Breakable<BreakableBox>(root, SoundLibrary.CrateBreak, renderers);
         return root;
     }
 }

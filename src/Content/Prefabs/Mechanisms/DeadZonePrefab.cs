@@ -2,7 +2,6 @@ using System.Numerics;
 using Blocks;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.MechanismKit;
 
@@ -21,10 +20,7 @@ public static class DeadZonePrefab
 
     public static SceneObject Build(Vector2 size)
     {
-        var root = Root(Name, Layers.IgnoreRaycast);
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(size, Blocks.Depth);
+        var (root, _) = TriggerRoot(Name, size);
         root.AddComponent<DeadZone>();
 
         float bedHeight = MathF.Min(0.3f, size.Y * 0.4f);

@@ -4,7 +4,6 @@ using Content.Audio;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.MechanismKit;
 
@@ -25,10 +24,7 @@ public static class FlamePrefab
 
     public static SceneObject Build(Vector2 size)
     {
-        var root = Root(Name, Layers.IgnoreRaycast);
-        var trigger = root.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(size, Blocks.Depth);
+        var (root, _) = TriggerRoot(Name, size);
         root.AddComponent<Flame>();
 
         Part(root.Transform, "Grille", new Vector3(0f, 0f, 0.6f), new Vector3(size.X * 0.35f, size.Y, 0.3f), Grille);

@@ -3,6 +3,7 @@ using Content.Channels;
 using Engine.Audio;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
 
 namespace Content.Prefabs.Mechanisms;
@@ -23,6 +24,19 @@ internal static class MechanismKit
         var root = SceneObject.CreateTemplate(name);
         root.Layer = layer;
         return root;
+    }
+
+    /// <summary>
+    /// A root on "Ignore Raycast" with a trigger box of <paramref name="size"/> (the room's depth):
+    /// a laser's ray sees triggers on the other layers and would stop on the machine.
+    /// </summary>
+    public static (SceneObject Root, BoxCollider Trigger) TriggerRoot(string name, Vector2 size)
+    {
+        var root = Root(name, Layers.IgnoreRaycast);
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(size, Blocks.Depth);
+        return (root, trigger);
     }
 
     /// <summary>A template block on the wall layer, centred on its origin, that the hero can stick to.</summary>

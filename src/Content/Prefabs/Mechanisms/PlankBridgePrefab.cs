@@ -2,7 +2,6 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
-using OmbOutline;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
 using static Content.Prefabs.Mechanisms.MechanismKit;
@@ -33,9 +32,7 @@ public static class PlankBridgePrefab
             renderers.Add(Piece(root.Transform, $"Plank {i + 1}", new Vector3(x, 0f, 0f), new Vector3(width * 0.92f, size.Y, Blocks.Depth * 0.8f), woods[i % woods.Length], 2f));
         }
 
-        var bridge = root.AddComponent<BreakableBox>();
-        bridge.breakSfx = [SoundLibrary.WoodBreak];
-        root.AddComponent<MeshOutline>().renderers = [.. renderers];
+        Breakable<BreakableBox>(root, SoundLibrary.WoodBreak, renderers);
         return root;
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Blocks;
 using Content.Audio;
 using Engine.Core;
-using OmbOutline;
 using Engine.Physics;
 using Engine.Rendering;
 using static Content.Prefabs.Mechanisms.BreakableParts;
@@ -34,9 +33,7 @@ public static class PlanksPrefab
             renderers.Add(Piece(root.Transform, $"Plank {i + 1}", at, new Vector3(1.1f, 0.34f, 1.2f), woods[i % woods.Length], 2f));
         }
 
-        var planks = root.AddComponent<BreakableObject>();
-        planks.breakSfx = [SoundLibrary.WoodBreak];
-        root.AddComponent<MeshOutline>().renderers = [.. renderers];
+        Breakable<BreakableObject>(root, SoundLibrary.WoodBreak, renderers);
         return root;
     }
 }

@@ -48,6 +48,12 @@ public sealed class FlyEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Owned parts are flung off its chest when they drop.
+        foreach (var prop in props)
+        {
+            prop.SetEnemy(this);
+        }
+
         _flyableProperty = Wire<FlyableProperty>();
         _skinProperty = Wire<SkinProperty>();
     }
@@ -218,7 +224,8 @@ public sealed class FlyEnemy : Enemy
         _skinProperty?.UseSkin(material);
     }
 
-    // Kills every character in the sphere, itself included even when its own collider is not found there.
+    // Kills every character in the sphere, then itself, even when its own collider is not found
+    // there: its death, last, is what can win the level, so a hero caught in the blast has lost it.
     private void Explosion()
     {
         _exploded = true;
@@ -232,7 +239,7 @@ public sealed class FlyEnemy : Enemy
             var other = _victims[i];
             _victims[i] = null;
             var character = other.IsAlive() ? other.Owner.GetComponent<Character>() : null;
-            if (character is not null && !character.isDead)
+            if (character is not null && character != this && !character.isDead)
             {
                 character.SetDead();
                 character.DismemberedBody(3);
