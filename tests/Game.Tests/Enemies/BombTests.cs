@@ -109,6 +109,25 @@ public sealed class BombTests
         Assert.Equal(dies, target.isDead);
     }
 
+    [Theory]
+    // Another boss dies in a blast; the brute never does.
+    [InlineData("Venom", true)]
+    [InlineData("Hulk", false)]
+    public void A_blast_at_a_bosss_chest_spares_only_a_hulk(string prefab, bool dies)
+    {
+        using var room = new FixtureRoom(Hero + $$"""
+            , {"prefab": "BombEnemy", "at": [4, -8], "name": "Thrower"},
+            {"prefab": "{{prefab}}", "at": [0.5, -8], "name": "Boss"}
+            """, start: false);
+        var (_, bomb) = Find();
+        var boss = LevelPlay.Levels.currentEnemies.OfType<BossEnemy>().Single();
+
+        bomb.Transform.Position = boss.chest.Position;
+        bomb.Explosion();
+
+        Assert.Equal(dies, boss.isDead);
+    }
+
     [Fact]
     public void A_hero_in_flight_rides_through_a_blast_that_kills_a_standing_one()
     {

@@ -117,6 +117,23 @@ public sealed class FlyEnemyTests
         Assert.Same(flyer.normalMaterial, suit.material);
     }
 
+    [Fact]
+    public void A_flyer_killed_by_something_else_flings_its_parts_off_its_body()
+    {
+        using var room = new FixtureRoom(Hero + ", " + Flyer(2, 2), start: false);
+        var flyer = Find();
+        room.Play.Step();
+
+        flyer.SetDead();
+
+        // Each part gets the drop's outward push from the chest, not only a fall.
+        Assert.All(flyer.props, p =>
+        {
+            var away = p.Transform.Position - flyer.chest.Position;
+            Assert.True(Vector3.Dot(p.Body!.Velocity, away) > 0.1f, $"{p.Owner.Name} velocity {p.Body.Velocity}");
+        });
+    }
+
     [Theory]
     // A revived hero is a fresh copy that joins the room after the flyer.
     [InlineData(false)]

@@ -26,6 +26,8 @@ internal static partial class LevelSolutions
         [57] = [new(-5, -7.6f), new(3.5f, 6), new(0, 3.7f), new(4.2f, 1.95f), new(-5, 2.4f)],
         // Onto the first car at its foot, off at the top through the torch, back onto it along the top, off at the left ledge through its guard, across to the low guard.
         [58] = [new(-1.8f, -4.9f), new(4.2f, 3.95f), new(1.8f, 3.45f), new(-3.6f, 0.95f), new(4.2f, -2.55f)],
+        // Floor through the torch and the patrol, up the right wall past the dark beam, down onto the lift, from its head across the flat turnstile through the ledge patrol.
+        [59] = [new(5, -7.6f), new(5, 1.3f), new(3, 0.55f), new(-3.8f, 2.95f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -55,6 +57,13 @@ internal static partial class LevelSolutions
             [1] = () => Lift("Car One") is { X: > 1.7f, Y: > 3.2f },
             [3] = () => Lift("Car One") is { X: < -1.7f, Y: < 0.85f },
             [4] = () => Lift("Car One").Y < -0.5f,
+        },
+        // The beam just dark, the lift at its foot, then at its head (where the turnstile lies flat).
+        [59] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
+            [2] = () => Lift("Lift").Y < 0.3f,
+            [3] = () => Lift("Lift").Y > 3.2f,
         },
     };
 

@@ -48,6 +48,12 @@ public sealed class FlyEnemy : Enemy
     protected override void OnCreate()
     {
         base.OnCreate();
+        // Owned parts are flung off its chest when they drop.
+        foreach (var prop in props)
+        {
+            prop.SetEnemy(this);
+        }
+
         _flyableProperty = Wire<FlyableProperty>();
         _skinProperty = Wire<SkinProperty>();
     }
