@@ -112,6 +112,21 @@ public sealed class HulkTests
     }
 
     [Fact]
+    public void After_a_revive_clears_the_level_start_it_still_attacks_a_hero_coming_in()
+    {
+        const string hero = """{"prefab": "Hero", "at": [-4.5, -8], "facing": "right"}""";
+        using var room = new FixtureRoom(hero + ", " + Boss(1f, "left", "1, 2", 100f));
+        var hulk = Find();
+        room.Play.Step(2);
+        // What a revive leaves behind: play goes on with the flag down.
+        LevelPlay.Flow.startLevel = false;
+
+        room.Play.Shoot(new Vector2(-2.5f, -8f));
+
+        Assert.True(room.Play.StepUntil(() => hulk.CurrentAnimationState == "Slap", 3), "the brute stopped fighting");
+    }
+
+    [Fact]
     public void The_killing_touch_throws_the_body_and_bounces_nobody()
     {
         using var room = new FixtureRoom(HeroOnFloor + ", " + Boss(1.5f, "right", "1.5, 2", 100f));

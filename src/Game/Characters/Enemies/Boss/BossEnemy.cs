@@ -26,6 +26,12 @@ public abstract class BossEnemy : Enemy, IBossProperty
     /// <summary>True once the level is being played; a room with no flow counts as started.</summary>
     public static bool LevelStarted => GameManager.Instance is not { } flow || flow.startLevel;
 
+    /// <summary>
+    /// True once this boss's cycle has begun. A revive clears the level's start flag for the rest of
+    /// the level, so a boss already fighting asks this, not <see cref="LevelStarted"/>.
+    /// </summary>
+    public bool HasStarted { get; private set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -71,6 +77,7 @@ public abstract class BossEnemy : Enemy, IBossProperty
         _levelStartRoutine = null;
         if (!isDead)
         {
+            HasStarted = true;
             OnLevelStart();
         }
     }

@@ -89,7 +89,7 @@ public sealed class Hulk : BossEnemy
         }
 
         // Under the home screen the zone only watches.
-        if (!LevelStarted)
+        if (!HasStarted)
         {
             return;
         }
