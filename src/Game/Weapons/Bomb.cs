@@ -8,7 +8,6 @@ using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Services;
 using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
@@ -110,11 +109,7 @@ public sealed class Bomb : EnemyWeapon
         }
 
         SoundManager.Instance?.PlaySfx(Sfx.BombExplosion, 1f);
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, ExplosionRadius, _victims!, Layer.LivingMask);
-        // The hero first: the last enemy's death wins the level only for a hero who outlived the blast.
-        HitTagged(count, Tags.Player);
-        HitTagged(count, Tags.Enemy);
-        Array.Clear(_victims, 0, count);
+        Blast.KillAround(Transform.Position, ExplosionRadius, _victims, IsSpared);
 
         if (Collider is not null)
         {
@@ -197,29 +192,6 @@ public sealed class Bomb : EnemyWeapon
         if (!(_isThrowing && other.CompareTag(Tags.Enemy)))
         {
             Explosion();
-        }
-    }
-
-    private void HitTagged(int count, string tag)
-    {
-        for (int i = 0; i < count; i++)
-        {
-            var other = _victims[i];
-            if (!other.IsAlive() || !other.CompareTag(tag))
-            {
-                continue;
-            }
-
-            var character = other.Owner.GetComponent<Character>();
-            if (character is null || character.isDead || IsSpared(character))
-            {
-                continue;
-            }
-
-            character.SetDead();
-            character.DismemberedBody(3);
-            VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
-            CameraManager.Instance?.Shake(0.4f, 0.2f);
         }
     }
 

@@ -6,7 +6,6 @@ using Engine.Core;
 using Engine.Effects;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.Services;
 using Engine.Tweens;
 using Managers;
 using Utils;
@@ -146,27 +145,8 @@ public sealed class ExplosionMissile : Component
             _collider.Enabled = false;
         }
 
-        int count = Physics.OverlapSphereNonAlloc(Transform.Position, radius, _victims!);
-        for (int i = 0; i < count; i++)
-        {
-            var other = _victims[i];
-            _victims[i] = null;
-            if (!other.IsAlive() || !(other.CompareTag(Tags.Player) || other.CompareTag(Tags.Enemy)))
-            {
-                continue;
-            }
-
-            var character = other.Owner.GetComponent<Character>();
-            if (character is null || character is BossEnemy || character.isDead)
-            {
-                continue;
-            }
-
-            character.SetDead();
-            character.DismemberedBody(3);
-            VibrateManager.Instance?.Vibrate(HapticPreset.LightImpact);
-            CameraManager.Instance?.Shake(0.4f, 0.2f);
-        }
+        // Missiles never kill a boss, the one that fired them included.
+        Blast.KillAround(Transform.Position, radius, _victims, static character => character is BossEnemy);
     }
 
     private void SetTrail(bool on)
