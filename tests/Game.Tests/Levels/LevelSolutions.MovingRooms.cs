@@ -32,7 +32,7 @@ internal static partial class LevelSolutions
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
     {
-        [51] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 1.7f },
+        [51] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.2f },
         // The shutter on its way down, over the nozzle.
         [52] = new Dictionary<int, Func<bool>> { [1] = () => Lift("Shutter").Y < -1f },
         // Both bars lie flat together.
