@@ -58,7 +58,7 @@ internal sealed class ImagePainter
         _bottom = color * image.GradientBottom;
 
         bool rounded = image.Sprite is null && image.CornerRadius > 0;
-        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : _textures.Get(image.Sprite).Id;
+        uint texture = image.Sprite is null ? Rlgl.GetTextureIdDefault() : Whole(item, image.Sprite);
 
         var low = Vector2.Zero;
         var high = Vector2.One;
@@ -74,7 +74,7 @@ internal sealed class ImagePainter
             {
                 case FillMethod.Radial360:
                     // A rounded solid image sweeps over the disc (round ones are the usual case).
-                    DrawRadial(item, image, rounded ? _textures.Get(_disc).Id : texture);
+                    DrawRadial(item, image, rounded ? Whole(item, _disc) : texture);
                     return;
                 case FillMethod.Horizontal when image.FillOrigin == 1:
                     low.X = 1f - amount;
@@ -96,8 +96,9 @@ internal sealed class ImagePainter
         Rlgl.Begin((int)DrawMode.Quads);
         if (rounded)
         {
-            Rlgl.SetTexture(_textures.Get(_disc).Id);
-            NineSlice(item, area, image.CornerRadius);
+            float radius = SliceRadius(area, image.CornerRadius);
+            Rlgl.SetTexture(Corners(item, _disc, radius));
+            NineSlice(item, area, radius);
         }
         else
         {
@@ -126,8 +127,9 @@ internal sealed class ImagePainter
         _top = shadow;
         _bottom = shadow;
         Rlgl.Begin((int)DrawMode.Quads);
-        Rlgl.SetTexture(_textures.Get(_soft).Id);
-        NineSlice(item, area, soft * 2f + image.CornerRadius * 0.5f);
+        float radius = SliceRadius(area, soft * 2f + image.CornerRadius * 0.5f);
+        Rlgl.SetTexture(Corners(item, _soft, radius));
+        NineSlice(item, area, radius);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -138,7 +140,6 @@ internal sealed class ImagePainter
     /// </summary>
     private void NineSlice(in UiDrawItem item, Rect area, float radius)
     {
-        radius = MathF.Min(radius, MathF.Min(area.Width, area.Height) * 0.5f);
         Span<float> xs = [area.X, area.X + radius, area.X + area.Width - radius, area.X + area.Width];
         Span<float> ys = [area.Y, area.Y + radius, area.Y + area.Height - radius, area.Y + area.Height];
         Span<float> uvs = [0f, 0.5f, 0.5f, 1f];
@@ -159,6 +160,36 @@ internal sealed class ImagePainter
                     new Vector2(uvs[column + 1], uvs[row + 1]));
             }
         }
+    }
+
+    private static float SliceRadius(Rect area, float radius) => MathF.Min(radius, MathF.Min(area.Width, area.Height) * 0.5f);
+
+    /// <summary>The sprite's texture at the level a draw of it over the item's whole rectangle samples.</summary>
+    private uint Whole(in UiDrawItem item, Sprite sprite)
+    {
+        var (x, y) = AxisScales(item);
+        var rect = item.Rect;
+        float rho = MathF.Max(sprite.Width / (rect.Width * x), sprite.Height / (rect.Height * y));
+        return _textures.GetLevel(sprite, SpriteTextures.LevelFor(rho, sprite.Width, sprite.Height)).Id;
+    }
+
+    /// <summary>
+    /// The round sprite's texture at the level a nine-slice of it samples: a quarter of the sprite
+    /// on each corner of <paramref name="radius"/>; the edges stretch it along one axis only and
+    /// the middle is one texel, so the corners decide.
+    /// </summary>
+    private uint Corners(in UiDrawItem item, Sprite sprite, float radius)
+    {
+        var (x, y) = AxisScales(item);
+        float rho = MathF.Max(sprite.Width * 0.5f / (radius * x), sprite.Height * 0.5f / (radius * y));
+        return _textures.GetLevel(sprite, SpriteTextures.LevelFor(rho, sprite.Width, sprite.Height)).Id;
+    }
+
+    // Screen pixels per local unit along the element's two axes.
+    private static (float X, float Y) AxisScales(in UiDrawItem item)
+    {
+        var m = item.ToScreen;
+        return (MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
     }
 
     /// <summary>A quad between two local points with texture coordinates given as normalised picture points (v up).</summary>

@@ -118,46 +118,61 @@ internal sealed class AdViewSlot(LocalAdMediation owner, string formatLabel, str
     private void StartLoad(View view)
     {
         view.Loading = true;
-        owner.Queue.After(script.LatencySeconds, () =>
-        {
-            view.Loading = false;
-            if (script.Fill)
-            {
-                view.HasAd = true;
-                view.Paid = false;
-                Raise(Loaded, view.AdUnitId, Info(view.AdUnitId), "Loaded");
-                PayWhenSeen(view);
-            }
-            else
-            {
-                // A view keeps showing its last ad when a reload fails.
-                Raise(LoadFailed, view.AdUnitId, new AdError(script.ErrorCode, script.ErrorMessage), "LoadFailed");
-            }
-
-            if (view.Refreshing && !view.TimerPending)
-            {
-                ScheduleRefresh(view);
-            }
-        });
+        owner.Queue.After(script.LatencySeconds, view.LoadDone ?? Callbacks(view).LoadDone!);
     }
 
+    private void FinishLoad(View view)
+    {
+        view.Loading = false;
+        if (script.Fill)
+        {
+            view.HasAd = true;
+            view.Paid = false;
+            Raise(Loaded, view.AdUnitId, InfoOf(view), "Loaded");
+            PayWhenSeen(view);
+        }
+        else
+        {
+            // A view keeps showing its last ad when a reload fails.
+            Raise(LoadFailed, view.AdUnitId, view.LoadError ??= new AdError(script.ErrorCode, script.ErrorMessage), "LoadFailed");
+        }
+
+        if (view.Refreshing && !view.TimerPending)
+        {
+            ScheduleRefresh(view);
+        }
+    }
+
+    // The view's callbacks and what they carry are made once: a steady reload allocates nothing.
     private void ScheduleRefresh(View view)
     {
         int generation = ++view.Generation;
         view.TimerPending = true;
-        owner.Queue.After(script.RefreshSeconds, () =>
-        {
-            if (generation != view.Generation)
-            {
-                return;
-            }
+        owner.Queue.After(script.RefreshSeconds, view.RefreshDue ?? Callbacks(view).RefreshDue!, generation);
+    }
 
-            view.TimerPending = false;
-            if (view.Refreshing && !view.Loading)
-            {
-                StartLoad(view);
-            }
-        });
+    // In a method of its own: a lambda capturing a parameter costs its closure on every call of the
+    // method it is written in, taken or not.
+    private View Callbacks(View view)
+    {
+        view.LoadDone = () => FinishLoad(view);
+        view.RefreshDue = generation => Refresh(view, generation);
+        view.PayDue = () => Raise(RevenuePaid, view.AdUnitId, InfoOf(view), "RevenuePaid");
+        return view;
+    }
+
+    private void Refresh(View view, int generation)
+    {
+        if (generation != view.Generation)
+        {
+            return;
+        }
+
+        view.TimerPending = false;
+        if (view.Refreshing && !view.Loading)
+        {
+            StartLoad(view);
+        }
     }
 
     private void PayWhenSeen(View view)
@@ -165,18 +180,18 @@ internal sealed class AdViewSlot(LocalAdMediation owner, string formatLabel, str
         if (view.Shown && view.HasAd && !view.Paid)
         {
             view.Paid = true;
-            var info = Info(view.AdUnitId);
-            owner.Queue.After(0, () => Raise(RevenuePaid, view.AdUnitId, info, "RevenuePaid"));
+            owner.Queue.After(0, view.PayDue ?? Callbacks(view).PayDue!);
         }
     }
 
     private void FailLater(string adUnitId, AdError error) =>
         owner.Queue.After(0, () => Raise(LoadFailed, adUnitId, error, "LoadFailed"));
 
-    private AdInfo Info(string adUnitId) => new(adUnitId, script.NetworkName, formatLabel, "", script.Revenue);
+    // The script does not change, so one description serves every ad of the view.
+    private AdInfo InfoOf(View view) => view.Info ??= new(view.AdUnitId, script.NetworkName, formatLabel, "", script.Revenue);
 
     private void Raise<TArg>(Action<string, TArg>? handlers, string adUnitId, TArg arg, string callback) =>
-        AdCallbacks.Raise(handlers, adUnitId, arg, $"LocalAdMediation {formatName} {callback} handler");
+        AdCallbacks.Raise(handlers, adUnitId, arg, formatName, callback);
 
     /// <summary>One created view.</summary>
     internal sealed class View(string adUnitId)
@@ -199,6 +214,16 @@ internal sealed class AdViewSlot(LocalAdMediation owner, string formatLabel, str
 
         /// <summary>Bumped by each refresh scheduled or stopped, so stale timers do nothing.</summary>
         public int Generation { get; set; }
+
+        public Action? LoadDone { get; set; }
+
+        public Action<int>? RefreshDue { get; set; }
+
+        public Action? PayDue { get; set; }
+
+        public AdInfo? Info { get; set; }
+
+        public AdError? LoadError { get; set; }
 
         public Color Background { get; set; } = Color.Clear;
     }

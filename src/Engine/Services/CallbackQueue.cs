@@ -15,14 +15,18 @@ internal sealed class CallbackQueue(string owner = "LocalAdMediation")
     private const double Tolerance = 1e-6;
 
     private readonly List<Pending> _pending = [];
-    private readonly List<Action> _due = [];
+    private readonly List<Pending> _due = [];
 
     public int Count => _pending.Count;
 
     /// <summary>Queues <paramref name="run"/> for <paramref name="delaySeconds"/> of real time from now; equal times keep queue order.</summary>
-    public void After(double delaySeconds, Action run)
+    public void After(double delaySeconds, Action run) => Add(new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.RealTime, Time.FrameCount, run, null, 0));
+
+    /// <summary>As <see cref="After(double, Action)"/>, calling <paramref name="run"/> with <paramref name="state"/>: one delegate made once serves every call.</summary>
+    public void After(double delaySeconds, Action<int> run, int state) => Add(new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.RealTime, Time.FrameCount, null, run, state));
+
+    private void Add(Pending item)
     {
-        var item = new Pending(Time.RealTime + Math.Max(0, delaySeconds), Time.RealTime, Time.FrameCount, run);
         int index = _pending.Count;
         while (index > 0 && _pending[index - 1].Due > item.Due)
         {
@@ -51,7 +55,7 @@ internal sealed class CallbackQueue(string owner = "LocalAdMediation")
             bool laterFrame = now > item.QueuedAt || frame > item.QueuedInFrame;
             if (item.Due <= now + Tolerance && laterFrame)
             {
-                _due.Add(item.Run);
+                _due.Add(item);
             }
             else
             {
@@ -64,7 +68,15 @@ internal sealed class CallbackQueue(string owner = "LocalAdMediation")
         {
             try
             {
-                _due[i]();
+                var due = _due[i];
+                if (due.Run is { } run)
+                {
+                    run();
+                }
+                else
+                {
+                    due.RunWith!(due.State);
+                }
             }
             catch (Exception e)
             {
@@ -77,5 +89,5 @@ internal sealed class CallbackQueue(string owner = "LocalAdMediation")
 
     public void Clear() => _pending.Clear();
 
-    private readonly record struct Pending(double Due, double QueuedAt, int QueuedInFrame, Action Run);
+    private readonly record struct Pending(double Due, double QueuedAt, int QueuedInFrame, Action? Run, Action<int>? RunWith, int State);
 }

@@ -133,5 +133,5 @@ internal sealed class FullScreenAdSlot(LocalAdMediation owner, string formatLabe
         new(adUnitId, script.NetworkName, formatLabel, placement, script.Revenue);
 
     private void Raise<TArg>(Action<string, TArg>? handlers, string adUnitId, TArg arg, string callback) =>
-        AdCallbacks.Raise(handlers, adUnitId, arg, $"LocalAdMediation {formatName} {callback} handler");
+        AdCallbacks.Raise(handlers, adUnitId, arg, formatName, callback);
 }

@@ -18,6 +18,7 @@ internal sealed class JsonLinesFile(string path, string owner)
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly ArrayBufferWriter<byte> _buffer = new(512);
+    private Utf8JsonWriter? _writer;
     private bool _failed;
 
     public string Path { get; } = path;
@@ -31,7 +32,9 @@ internal sealed class JsonLinesFile(string path, string owner)
         }
 
         _buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(_buffer, WriterOptions))
+        // One writer, reset per line; the line goes out in one write, so the stream needs no buffer of its own.
+        var writer = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
+        writer.Reset(_buffer);
         {
             writer.WriteStartObject();
             writer.WriteNumber("frame", Time.FrameCount);
@@ -39,13 +42,14 @@ internal sealed class JsonLinesFile(string path, string owner)
             writer.WriteNumber("realTime", Math.Round(Time.RealTime, 3));
             write(writer, state);
             writer.WriteEndObject();
+            writer.Flush();
         }
 
         _buffer.Write("\n"u8);
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             stream.Write(_buffer.WrittenSpan);
             stream.Flush();
         }

@@ -166,4 +166,35 @@ public sealed class AdViewTests : IDisposable
         UiSystem.Current!.CollectDrawList(items);
         return items.Select(i => i.Graphic).FirstOrDefault(g => g.Owner.Name == name && g.Transform.Root.Owner.Name == "LocalAdMediation");
     }
+
+    [Theory]
+    [InlineData("banner", true)]
+    [InlineData("mrec", true)]
+    [InlineData("banner", false)]
+    public void A_steady_refresh_of_a_shown_view_allocates_nothing(string kind, bool fill)
+    {
+        var ads = Ready(new AdFormatScript { Fill = fill, LatencySeconds = 0.5, RefreshSeconds = 1 });
+        var view = Format(ads, kind);
+        int calls = 0;
+        view.Loaded += (_, _) => calls++;
+        view.RevenuePaid += (_, _) => calls++;
+        view.LoadFailed += (_, _) => calls++;
+        view.Create(Unit);
+        view.Show(Unit);
+        // A few reloads first: the view's callbacks are made on its first ones.
+        _host.StepSeconds(5);
+        int before = calls;
+
+        long allocated = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            _host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+
+        // 5 s hold three reloads, each a load (and, when it fills, a payment).
+        Assert.True(calls - before >= 3, $"{calls - before} callbacks");
+        Assert.Equal(0, allocated);
+    }
 }

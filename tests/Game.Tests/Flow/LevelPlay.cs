@@ -161,27 +161,13 @@ internal sealed class LevelPlay : IDisposable
 
             if (LevelSolutions.ButtonsBefore.TryGetValue(template, out var buttons) && buttons.TryGetValue(shot - 1, out var button))
             {
-                PressBuffButton(button, $"level {template}: {button} never showed before shot {shot}");
+                // The home screen fades out first when the press comes right after the tap to play.
+                StepSeconds(0.5);
+                Assert.True(_game.TapButton(button), $"level {template}: {button} never showed before shot {shot}");
             }
 
             Shoot(aim);
             Assert.True(Settle(), $"level {template}: the hero never settled after shot {shot} at {aim}");
-        }
-    }
-
-    /// <summary>
-    /// Presses a button of the in-game display; when the press asks for an ad instead (a buff
-    /// without charges), watches it to the end and presses again, as a player would.
-    /// </summary>
-    private void PressBuffButton(string button, string failure)
-    {
-        // The home screen fades out first when the press comes right after the tap to play.
-        StepSeconds(0.5);
-        Assert.True(_game.TapButton(button), failure);
-        if (_game.Ads.IsShowingFullScreen)
-        {
-            _game.CloseAd();
-            Assert.True(_game.TapButton(button), failure);
         }
     }
 

@@ -7,6 +7,7 @@ using Engine.Storage;
 using Game.Tests.Support;
 using Managers;
 using Panels;
+using Ui;
 
 namespace Game.Tests.Flow;
 
@@ -122,23 +123,18 @@ public sealed class WholeGameRunTests
         public void Play(int level)
         {
             int wins = Shown(PanelName.Win);
-            // A script that presses a buff expects a charge; deep in a run the first ones are spent,
-            // and the ad that would refill one lets the room's enemies strike first.
-            if (Levels.LevelSolutions.ButtonsBefore.ContainsKey(level) && Game.Channels.skill_StrengthBuffCount.Value < 1)
-            {
-                Game.Channels.skill_StrengthBuffCount.Value = 1;
-            }
-
             Assert.True(Game.TapButton("Play"), $"level {level}: the home screen's play button never showed");
-            Game.StepSeconds(0.3);
             if (_tutorial.Owner.ActiveSelf)
             {
                 Assert.True(Game.TapButton("Close"), "the tutorial's close button never showed");
             }
 
             Assert.True(LevelPlay.Flow.startLevel, $"level {level}: the play tap did not start it");
+            TopUpEmptyBuffs();
             _play.PlaySolution(level);
-            Assert.True(_play.StepUntil(() => Shown(PanelName.Win) > wins, 10), $"level {level} was not won; kills: {_play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
+            Assert.True(
+                _play.StepUntil(() => Shown(PanelName.Win) > wins, 10),
+                $"level {level} was not won; kills: {LevelPlay.Levels.currentEnemies.Count(e => e.isDead)} of {LevelPlay.Levels.currentEnemies.Count}");
 
             // The claim fades in: a player taps it once it can be seen.
             Assert.True(_play.StepUntil(() => _win.closeButtonImage.Color.A >= 0.99f, 5), $"level {level}: the win panel's claim never showed");
@@ -182,6 +178,29 @@ public sealed class WholeGameRunTests
 
             // Level after level in one run: the rooms played before are all gone.
             Assert.Single(LevelPlay.Levels.Transform.Children, c => c.Owner.GetComponent<Level>() is not null);
+        }
+
+        /// <summary>
+        /// A buff button left empty by an earlier level shows its ad mark at the start: the player
+        /// watches that ad there, where the room has only just begun, so the charge is at hand when
+        /// a later level needs it (the level runs on behind an ad, so one watched mid-level costs
+        /// its moment).
+        /// </summary>
+        private void TopUpEmptyBuffs()
+        {
+            var empty = SceneManager.ActiveScene.Roots
+                .SelectMany(r => r.GetComponentsInChildren<HeroSkillButton>())
+                .Where(b => b.adRewardedIcon.Owner.ActiveInHierarchy)
+                .ToList();
+            foreach (var skill in empty)
+            {
+                // The home screen fades out first.
+                Game.StepSeconds(0.5);
+                Assert.True(Game.TapButton(skill.Owner.Name), $"{skill.Owner.Name} never showed");
+                Assert.True(Game.Ads.IsShowingFullScreen, $"{skill.Owner.Name}'s ad mark did not open an ad");
+                Game.CloseAd();
+                Assert.True(_play.StepUntil(() => !skill.adRewardedIcon.Owner.ActiveInHierarchy, 2), $"{skill.Owner.Name}'s watched ad gave no charges");
+            }
         }
 
         private int Shown(string panel) => _play.PanelsShown.Count(p => p.Name == panel);
