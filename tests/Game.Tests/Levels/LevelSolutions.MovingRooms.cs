@@ -30,6 +30,8 @@ internal static partial class LevelSolutions
         [59] = [new(5, -7.6f), new(5, 1.3f), new(3, 0.55f), new(-3.8f, 2.95f)],
         // Floor through the crate and the patrol, up the right wall past the dark beam, across, up the left wall, across into the shield's back, the ceiling, down on the perch.
         [61] = [new(5, -7.6f), new(5, -0.5f), new(-5, -0.3f), new(-5, 2.6f), new(5, 2.6f), new(1.5f, 6), new(0, 4.2f)],
+        // Up the left wall as the flyer dives, down onto the ferry, off along the far ledge through its patrol, the ceiling, down on the perch.
+        [62] = [new(-5, -2), new(-1.5f, -4.05f), new(5, -3.4f), new(4, 6), new(-1, 3.2f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -69,6 +71,13 @@ internal static partial class LevelSolutions
         },
         // The beam just dark.
         [61] = new Dictionary<int, Func<bool>> { [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f } },
+        // The flyer diving, then the ferry at its near end and at its far end.
+        [62] = new Dictionary<int, Func<bool>>
+        {
+            [0] = () => Dived("Flyer"),
+            [1] = () => Lift("Ferry").X < -1.4f,
+            [2] = () => Lift("Ferry").X > 1.4f,
+        },
     };
 
     static LevelSolutions()
