@@ -32,6 +32,8 @@ internal static partial class LevelSolutions
         [61] = [new(5, -7.6f), new(5, -0.5f), new(-5, -0.3f), new(-5, 2.6f), new(5, 2.6f), new(1.5f, 6), new(0, 4.2f)],
         // Up the left wall as the flyer dives, down onto the ferry, off along the far ledge through its patrol, the ceiling, down on the perch.
         [62] = [new(-5, -2), new(-1.5f, -4.05f), new(5, -3.4f), new(4, 6), new(-1, 3.2f)],
+        // Onto the plate that sinks the door, the floor through the planks and the patrol, up the right wall, across through the thrower.
+        [63] = [new(-2, -8), new(5, -7.6f), new(5, 3.3f), new(-4.5f, 2.95f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
