@@ -34,6 +34,8 @@ internal static partial class LevelSolutions
         [62] = [new(-5, -2), new(-1.5f, -4.05f), new(5, -3.4f), new(4, 6), new(-1, 3.2f)],
         // Onto the plate that sinks the door, the floor through the planks and the patrol, up the right wall, across through the thrower.
         [63] = [new(-2, -8), new(5, -7.6f), new(5, 3.3f), new(-4.5f, 2.95f)],
+        // Down onto the lift at its foot, from its head over the ledge into the shield's back, across through the torch.
+        [64] = [new(0, -5.75f), new(5, 3.2f), new(-5, 4.9f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -80,6 +82,8 @@ internal static partial class LevelSolutions
             [1] = () => Lift("Ferry").X < -1.4f,
             [2] = () => Lift("Ferry").X > 1.4f,
         },
+        // The lift at its foot, then at its head.
+        [64] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.7f },
     };
 
     static LevelSolutions()
