@@ -36,6 +36,8 @@ internal static partial class LevelSolutions
         [63] = [new(-2, -8), new(5, -7.6f), new(5, 3.3f), new(-4.5f, 2.95f)],
         // Down onto the lift at its foot, from its head over the ledge into the shield's back, across through the torch.
         [64] = [new(0, -5.75f), new(5, 3.2f), new(-5, 4.9f)],
+        // Up the left wall as the flyer dives, down through the bridge to the far corner through the patrol, the ceiling, down on the perch.
+        [65] = [new(-5, -2), new(4.8f, -7.9f), new(4, 6), new(-2.5f, 4.2f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -84,6 +86,7 @@ internal static partial class LevelSolutions
         },
         // The lift at its foot, then at its head.
         [64] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.7f },
+        [65] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
     };
 
     static LevelSolutions()
