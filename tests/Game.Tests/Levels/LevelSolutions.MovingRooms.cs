@@ -38,6 +38,8 @@ internal static partial class LevelSolutions
         [64] = [new(0, -5.75f), new(5, 3.2f), new(-5, 4.9f)],
         // Up the left wall as the flyer dives, down through the bridge to the far corner through the patrol, the ceiling, down on the perch.
         [65] = [new(-5, -2), new(4.8f, -7.9f), new(4, 6), new(-2.5f, 4.2f)],
+        // Floor through the crate, the torch and the shield's back, up the left wall past the dark beam, across under the flat bar through the ledge patrol, the ceiling, down on the perch.
+        [66] = [new(-5, -7.6f), new(-5, 1.3f), new(5, 2), new(4, 6), new(-3, 4.45f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -87,6 +89,12 @@ internal static partial class LevelSolutions
         // The lift at its foot, then at its head.
         [64] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.7f },
         [65] = new Dictionary<int, Func<bool>> { [0] = () => Dived("Flyer") },
+        // The beam just dark, then the bar lying flat.
+        [66] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
+            [2] = () => FlatWithin(Bar("Turnstile"), 10f),
+        },
     };
 
     static LevelSolutions()
