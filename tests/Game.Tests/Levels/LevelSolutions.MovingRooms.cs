@@ -40,6 +40,8 @@ internal static partial class LevelSolutions
         [65] = [new(-5, -2), new(4.8f, -7.9f), new(4, 6), new(-2.5f, 4.2f)],
         // Floor through the crate, the torch and the shield's back, up the left wall past the dark beam, across under the flat bar through the ledge patrol, the ceiling, down on the perch.
         [66] = [new(-5, -7.6f), new(-5, 1.3f), new(5, 2), new(4, 6), new(-3, 4.45f)],
+        // Floor through the patrol, up the left wall past the covered low beam, across over the shelf through its patrol, up the right wall past the covered high beam, across to the high guard.
+        [67] = [new(-5, -7.6f), new(-5, -2), new(5, -0.6f), new(5, 4), new(-4.5f, 3.45f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -94,6 +96,13 @@ internal static partial class LevelSolutions
         {
             [1] = () => Machine<Laser>() is { IsOn: false, PhaseTime: < 0.2f },
             [2] = () => FlatWithin(Bar("Turnstile"), 10f),
+        },
+        // Each shutter over its nozzle for the climb, then the high one low, out of the last flight's way.
+        [67] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => Lift("Shutter Low").Y < -3f,
+            [3] = () => Lift("Shutter High").Y < 2f,
+            [4] = () => Lift("Shutter High").Y < 1.2f,
         },
     };
 
