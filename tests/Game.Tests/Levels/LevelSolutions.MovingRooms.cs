@@ -42,6 +42,8 @@ internal static partial class LevelSolutions
         [66] = [new(-5, -7.6f), new(-5, 1.3f), new(5, 2), new(4, 6), new(-3, 4.45f)],
         // Floor through the patrol, up the left wall past the covered low beam, across over the shelf through its patrol, up the right wall past the covered high beam, across to the high guard.
         [67] = [new(-5, -7.6f), new(-5, -2), new(5, -0.6f), new(5, 4), new(-4.5f, 3.45f)],
+        // Up under the ferry, ride it over, drop behind the shield guard, run the floor back through its back and both torches.
+        [68] = [new(-3, -3.3f), new(4.5f, -8), new(-5, -7.6f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -104,6 +106,8 @@ internal static partial class LevelSolutions
             [3] = () => Lift("Shutter High").Y < 2f,
             [4] = () => Lift("Shutter High").Y < 1.2f,
         },
+        // The ferry over the hero, then at its far end.
+        [68] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Ferry").X < -2.9f, [1] = () => Lift("Ferry").X > 2.4f },
     };
 
     static LevelSolutions()
