@@ -44,6 +44,8 @@ internal static partial class LevelSolutions
         [67] = [new(-5, -7.6f), new(-5, -2), new(5, -0.6f), new(5, 4), new(-4.5f, 3.45f)],
         // Up under the ferry, ride it over, drop behind the shield guard, run the floor back through its back and both torches.
         [68] = [new(-3, -3.3f), new(4.5f, -8), new(-5, -7.6f)],
+        // As in the beam ferry, then back across over the covered beam into the shield guard's back.
+        [69] = [new(-5, -7.6f), new(-5, 1.5f), new(-2.5f, -0.8f), new(5, -0.4f), new(1.2f, 6), new(4, 4.05f), new(-5, 4.9f)],
     };
 
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
@@ -108,6 +110,13 @@ internal static partial class LevelSolutions
         },
         // The ferry over the hero, then at its far end.
         [68] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Ferry").X < -2.9f, [1] = () => Lift("Ferry").X > 2.4f },
+        // The ferry at each end, then right over the beam for the crossing back.
+        [69] = new Dictionary<int, Func<bool>>
+        {
+            [2] = () => Lift("Ferry").X < -2f,
+            [3] = () => Lift("Ferry").X > 1.6f,
+            [6] = () => Lift("Ferry").X is > -0.3f and < 0.3f,
+        },
     };
 
     static LevelSolutions()
