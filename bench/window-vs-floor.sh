@@ -2,7 +2,8 @@
 # The window's frame cost against the bare-Raylib floor, alternated three times in one go (the
 # machine is shared, so only side-by-side runs compare). Needs xvfb-run and xdotool.
 #   bench/window-vs-floor.sh [home|play] [runs=3]
-# home: the home screen as the game opens; play: level 10 (the busiest) after a tap to start.
+# home: the home screen as the game opens; play: a level (LEVEL, default 58: the most meshes of the
+# 70, with 55) after a tap to start.
 # The floor draws the same count of meshes: --figures/--blocks are set from the game's own count.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -11,6 +12,7 @@ runs=${2:-3}
 seconds=${SECONDS_PER_RUN:-16}
 # Counted once the level has started (the tap comes when the loading screen goes, 4 to 7 s in).
 from=${STATS_FROM:-9}
+level=${LEVEL:-58}
 floor_src=${FLOOR_SRC:-../shared/tools/bare-raylib}
 out=$(mktemp -d)
 cp -r "$floor_src/." "$out/floor" && chmod -R u+w "$out/floor"
@@ -22,7 +24,7 @@ game_run() {
   local data="$out/game-$1"
   mkdir -p "$data/save"
   if [ "$mode" = play ]; then
-    printf '{"CurrentLevelId":10,"CloseTutorial":true,"UnlockSkins":[1],"SkinId":1}\n' >"$data/save/gameData.json"
+    printf '{"CurrentLevelId":%d,"CloseTutorial":true,"UnlockSkins":[1],"SkinId":1}\n' "$level" >"$data/save/gameData.json"
     # The app-open card at launch closes itself at once.
     mkdir -p "$data/services" && printf '{"appOpen":{"countdownSeconds":0,"showSeconds":0.1}}\n' >"$data/services/ads.json"
   fi
