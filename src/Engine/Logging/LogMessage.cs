@@ -1,0 +1,42 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+
+namespace Engine.Logging;
+
+/// <summary>
+/// An interpolated log message (<c>Log.Warning($"...")</c>), formatted as string interpolation
+/// does but always in the invariant culture, into a pooled buffer: no string is made for it.
+/// </summary>
+[InterpolatedStringHandler]
+public ref struct LogMessage
+{
+    private DefaultInterpolatedStringHandler _text;
+
+    public LogMessage(int literalLength, int formattedCount) =>
+        _text = new DefaultInterpolatedStringHandler(literalLength, formattedCount, CultureInfo.InvariantCulture);
+
+    internal readonly ReadOnlySpan<char> Text => _text.Text;
+
+    public void AppendLiteral(string value) => _text.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => _text.AppendFormatted(value, format);
+
+    public void AppendFormatted<T>(T value, int alignment) => _text.AppendFormatted(value, alignment);
+
+    public void AppendFormatted<T>(T value, int alignment, string? format) => _text.AppendFormatted(value, alignment, format);
+
+    public void AppendFormatted(scoped ReadOnlySpan<char> value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(scoped ReadOnlySpan<char> value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    public void AppendFormatted(string? value) => _text.AppendFormatted(value);
+
+    public void AppendFormatted(string? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    public void AppendFormatted(object? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    /// <summary>Gives the buffer back to the pool; the text is gone after this.</summary>
+    internal void Clear() => _text.Clear();
+}
