@@ -8,8 +8,11 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
 
     // Only the log calls this, under its lock, so one line buffer serves every call.
-    public void Write(LogLevel level, ReadOnlySpan<char> message) =>
-        Console.Error.WriteLine(_line.AsSpan(0, Log.FormatLine(level, message, ref _line)));
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        int length = Log.FormatLine(level, message, ref _line);
+        Console.Error.WriteLine(_line.AsSpan(0, length));
+    }
 
     public override string ToString() => "stderr";
 }

@@ -33,8 +33,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
 
     // Only the log calls this, under its lock, so one line buffer serves every call.
-    public void Write(LogLevel level, ReadOnlySpan<char> message) =>
-        _writer.WriteLine(_line.AsSpan(0, Log.FormatLine(level, message, ref _line)));
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        int length = Log.FormatLine(level, message, ref _line);
+        _writer.WriteLine(_line.AsSpan(0, length));
+    }
 
     public void Dispose() => _writer.Dispose();
 

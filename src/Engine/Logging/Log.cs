@@ -160,14 +160,25 @@ public static class Log
     /// </summary>
     public static int FormatLine(LogLevel level, ReadOnlySpan<char> message, ref char[] buffer)
     {
+        string prefix = Prefix(level);
+        // By hand: an interpolated TryWrite boxes the formatted double.
         while (true)
         {
-            if (buffer.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"[{Elapsed.TotalSeconds:0.000}] {Prefix(level)}{message}", out int written))
+            var line = buffer.AsSpan();
+            if (line.Length > 1 && Elapsed.TotalSeconds.TryFormat(line[1..], out int stamp, "0.000", System.Globalization.CultureInfo.InvariantCulture))
             {
-                return written;
+                int length = stamp + 3 + prefix.Length + message.Length;
+                if (length <= line.Length)
+                {
+                    line[0] = '[';
+                    "] ".CopyTo(line[(1 + stamp)..]);
+                    prefix.CopyTo(line[(3 + stamp)..]);
+                    message.CopyTo(line[(3 + stamp + prefix.Length)..]);
+                    return length;
+                }
             }
 
-            buffer = new char[Math.Max(buffer.Length * 2, message.Length + 32)];
+            buffer = new char[Math.Max(buffer.Length * 2, message.Length + 64)];
         }
     }
 

@@ -10,6 +10,9 @@ namespace Engine.Logging;
 [InterpolatedStringHandler]
 public ref struct LogMessage
 {
+    // Room for any number in its usual formats; a longer one (a wide custom format) takes the slow path.
+    private const int Digits = 64;
+
     private DefaultInterpolatedStringHandler _text;
 
     public LogMessage(int literalLength, int formattedCount) =>
@@ -36,6 +39,62 @@ public ref struct LogMessage
     public void AppendFormatted(string? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
 
     public void AppendFormatted(object? value, int alignment = 0, string? format = null) => _text.AppendFormatted(value, alignment, format);
+
+    // Numbers and flags by name: until the JIT has optimised the generic form (a line logged now
+    // and then may never be), it boxes each value it formats. Other value types still take it.
+    public void AppendFormatted(bool value, int alignment = 0) => _text.AppendFormatted(value ? "True" : "False", alignment);
+
+    public void AppendFormatted(int value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[Digits];
+        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
+        {
+            _text.AppendFormatted(text[..length], alignment);
+        }
+        else
+        {
+            _text.AppendFormatted(value, alignment, format);
+        }
+    }
+
+    public void AppendFormatted(long value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[Digits];
+        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
+        {
+            _text.AppendFormatted(text[..length], alignment);
+        }
+        else
+        {
+            _text.AppendFormatted(value, alignment, format);
+        }
+    }
+
+    public void AppendFormatted(float value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[Digits];
+        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
+        {
+            _text.AppendFormatted(text[..length], alignment);
+        }
+        else
+        {
+            _text.AppendFormatted(value, alignment, format);
+        }
+    }
+
+    public void AppendFormatted(double value, int alignment = 0, string? format = null)
+    {
+        Span<char> text = stackalloc char[Digits];
+        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
+        {
+            _text.AppendFormatted(text[..length], alignment);
+        }
+        else
+        {
+            _text.AppendFormatted(value, alignment, format);
+        }
+    }
 
     /// <summary>Gives the buffer back to the pool; the text is gone after this.</summary>
     internal void Clear() => _text.Clear();

@@ -76,6 +76,12 @@ internal sealed class JsonLinesFile(string path, string owner) : IDisposable
         error = null;
         try
         {
+            // Someone removed the file to start a fresh record: the next line makes it again, as before it was kept open.
+            if (_stream is not null && !File.Exists(Path))
+            {
+                Dispose();
+            }
+
             if (_stream is null)
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
