@@ -42,60 +42,39 @@ public ref struct LogMessage
 
     // Numbers and flags by name: until the JIT has optimised the generic form (a line logged now
     // and then may never be), it boxes each value it formats. Other value types still take it.
-    public void AppendFormatted(bool value, int alignment = 0) => _text.AppendFormatted(value ? "True" : "False", alignment);
+    public void AppendFormatted(bool value) => _text.AppendFormatted(value ? "True" : "False");
 
-    public void AppendFormatted(int value, int alignment = 0, string? format = null)
-    {
-        Span<char> text = stackalloc char[Digits];
-        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
-        {
-            _text.AppendFormatted(text[..length], alignment);
-        }
-        else
-        {
-            _text.AppendFormatted(value, alignment, format);
-        }
-    }
+    public void AppendFormatted(int value) => AppendNumber(value, null);
 
-    public void AppendFormatted(long value, int alignment = 0, string? format = null)
-    {
-        Span<char> text = stackalloc char[Digits];
-        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
-        {
-            _text.AppendFormatted(text[..length], alignment);
-        }
-        else
-        {
-            _text.AppendFormatted(value, alignment, format);
-        }
-    }
+    public void AppendFormatted(int value, string? format) => AppendNumber(value, format);
 
-    public void AppendFormatted(float value, int alignment = 0, string? format = null)
-    {
-        Span<char> text = stackalloc char[Digits];
-        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
-        {
-            _text.AppendFormatted(text[..length], alignment);
-        }
-        else
-        {
-            _text.AppendFormatted(value, alignment, format);
-        }
-    }
+    public void AppendFormatted(long value) => AppendNumber(value, null);
 
-    public void AppendFormatted(double value, int alignment = 0, string? format = null)
-    {
-        Span<char> text = stackalloc char[Digits];
-        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
-        {
-            _text.AppendFormatted(text[..length], alignment);
-        }
-        else
-        {
-            _text.AppendFormatted(value, alignment, format);
-        }
-    }
+    public void AppendFormatted(long value, string? format) => AppendNumber(value, format);
+
+    public void AppendFormatted(float value) => AppendNumber(value, null);
+
+    public void AppendFormatted(float value, string? format) => AppendNumber(value, format);
+
+    public void AppendFormatted(double value) => AppendNumber(value, null);
+
+    public void AppendFormatted(double value, string? format) => AppendNumber(value, format);
 
     /// <summary>Gives the buffer back to the pool; the text is gone after this.</summary>
     internal void Clear() => _text.Clear();
+
+    // The constrained call formats the value where it is, boxing nothing at any tier.
+    private void AppendNumber<T>(T value, string? format)
+        where T : ISpanFormattable
+    {
+        Span<char> text = stackalloc char[Digits];
+        if (value.TryFormat(text, out int length, format, CultureInfo.InvariantCulture))
+        {
+            _text.AppendFormatted(text[..length]);
+        }
+        else
+        {
+            _text.AppendFormatted(value, format);
+        }
+    }
 }
