@@ -24,6 +24,14 @@ public static class GameTask
     public static ValueTask<bool> DelayUnlessCancelled(float seconds, CancellationToken token = default) =>
         TaskSystem.Current.AddQuietWait(Time.GameTime + Sanitize(seconds), token);
 
+    /// <summary>As <see cref="Delay(float, CancellationToken)"/>, cancelled with a chain's generation.</summary>
+    public static GameWait Delay(float seconds, ChainToken chain) =>
+        TaskSystem.Current.AddWait(WaitKind.GameTime, Time.GameTime + Sanitize(seconds), null, null, default, chain);
+
+    /// <summary>As <see cref="DelayUnlessCancelled(float, CancellationToken)"/>, cancelled with a chain's generation.</summary>
+    public static ValueTask<bool> DelayUnlessCancelled(float seconds, ChainToken chain) =>
+        TaskSystem.Current.AddQuietWait(Time.GameTime + Sanitize(seconds), default, chain);
+
     /// <summary>Waits <paramref name="seconds"/> of real time, whatever the time scale.</summary>
     public static GameWait DelayRealtime(float seconds, CancellationToken token = default) =>
         TaskSystem.Current.AddWait(WaitKind.RealTime, Time.RealTime + Sanitize(seconds), null, null, token);

@@ -41,6 +41,7 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     public Func<bool>? Predicate;
     public IMainLoopCondition? Condition;
     public CancellationToken Token;
+    public ChainToken Chain;
 
     private Outcome _outcome;
     private Exception? _error;
@@ -135,6 +136,7 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
         Predicate = null;
         Condition = null;
         Token = default;
+        Chain = default;
         var continuation = _continuation;
         var state = _continuationState;
         _continuation = null;

@@ -115,18 +115,23 @@ public sealed class TaskSystem : EngineSystem
         }
     }
 
-    internal GameWait AddWait(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token)
+    internal GameWait AddWait(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token, ChainToken chain = default)
     {
         if (token.IsCancellationRequested)
         {
             return new GameWait(ValueTask.FromCanceled(token));
         }
 
-        var wait = Rent(kind, due, predicate, condition, token);
+        if (chain.IsCancellationRequested)
+        {
+            return new GameWait(ValueTask.FromCanceled(new CancellationToken(true)));
+        }
+
+        var wait = Rent(kind, due, predicate, condition, token, chain);
         return new GameWait(new ValueTask(wait, wait.Version));
     }
 
-    private PendingWait Rent(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token)
+    private PendingWait Rent(WaitKind kind, double due, Func<bool>? predicate, IMainLoopCondition? condition, CancellationToken token, ChainToken chain)
     {
         AdoptCallingThread();
         var wait = _waitPool.Count > 0 ? _waitPool.Pop() : new PendingWait(this);
@@ -136,18 +141,19 @@ public sealed class TaskSystem : EngineSystem
         wait.Predicate = predicate;
         wait.Condition = condition;
         wait.Token = token;
+        wait.Chain = chain;
         _waits.Add(wait);
         return wait;
     }
 
-    internal ValueTask<bool> AddQuietWait(double due, CancellationToken token)
+    internal ValueTask<bool> AddQuietWait(double due, CancellationToken token, ChainToken chain = default)
     {
-        if (token.IsCancellationRequested)
+        if (token.IsCancellationRequested || chain.IsCancellationRequested)
         {
             return ValueTask.FromResult(false);
         }
 
-        var wait = Rent(WaitKind.GameTime, due, null, null, token);
+        var wait = Rent(WaitKind.GameTime, due, null, null, token, chain);
         return new ValueTask<bool>(wait, wait.Version);
     }
 
@@ -263,7 +269,7 @@ public sealed class TaskSystem : EngineSystem
                 continue;
             }
 
-            if (wait.Token.IsCancellationRequested)
+            if (wait.Token.IsCancellationRequested || wait.Chain.IsCancellationRequested)
             {
                 Finish(i, wait).Cancel();
                 continue;

@@ -90,7 +90,7 @@ public sealed partial class Hero
     public override void SetDead()
     {
         _tweener?.Kill();
-        _tokenSource.Cancel();
+        _chain.Cancel();
         if (_lookAtSolver is not null)
         {
             _lookAtSolver.Enabled = false;
@@ -114,7 +114,7 @@ public sealed partial class Hero
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
     private async ValueTask WaitAnimationState(string newState, float transitionDuration)
     {
-        if (_tokenSource.IsCancellationRequested)
+        if (_chain.IsCancellationRequested)
         {
             return;
         }
@@ -128,13 +128,12 @@ public sealed partial class Hero
     private void CancelActions()
     {
         _tweener?.Kill();
-        if (_chainWaits == 0 && !_tokenSource.IsCancellationRequested)
+        if (_chainWaits == 0 && !_chain.IsCancellationRequested)
         {
             return;
         }
 
-        _tokenSource.Cancel();
-        _tokenSource = new CancellationTokenSource();
+        _chain.Restart();
     }
 
     // Game-time wait on the chain's current token; gives back the time waited.
@@ -144,7 +143,7 @@ public sealed partial class Hero
         _chainWaits++;
         try
         {
-            await GameTask.Delay(time, _tokenSource.Token);
+            await GameTask.Delay(time, _chain.Token);
         }
         finally
         {
@@ -161,7 +160,7 @@ public sealed partial class Hero
         _chainWaits++;
         try
         {
-            return await GameTask.DelayUnlessCancelled(time, _tokenSource.Token);
+            return await GameTask.DelayUnlessCancelled(time, _chain.Token);
         }
         finally
         {

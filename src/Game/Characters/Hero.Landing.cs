@@ -30,7 +30,7 @@ public sealed partial class Hero
     {
         UpdatePlaceAttributes();
         SoundManager.Instance?.PlaySfx(Sfx.HeroLanding, 1f);
-        if (_tokenSource.IsCancellationRequested)
+        if (_chain.IsCancellationRequested)
         {
             return;
         }

@@ -176,7 +176,7 @@ public sealed partial class Hero
         await Delay(0.15f);
         ShootWebsToPull(throwableObject, left: true, right: true);
         await Delay(0.1f);
-        await OnChain(throwableObject.Pull(rightHand, 0.25f, _tokenSource.Token));
+        await OnChain(throwableObject.Pull(rightHand, 0.25f, _chain.ToCancellationToken()));
         ClearSpiderWebs();
         await ThrowObjectInGround(HeroSkillManager.Instance.GetTargetEnemyWhenThrowObject());
         FinishThrowObjectInGround();
@@ -188,7 +188,7 @@ public sealed partial class Hero
         await Delay(0.2f);
         ShootWebsToPull(throwableObject, left: true, right: false);
         await Delay(0.2f);
-        OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.4f, _tokenSource.Token)).Forget();
+        OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.4f, _chain.ToCancellationToken())).Forget();
         await Delay(0.6f);
         ClearSpiderWebs();
         await ThrowObjectInGround(enemy);
@@ -246,7 +246,7 @@ public sealed partial class Hero
             ChangeAnimationState(GetAnimationState(AnimationType.Idle), 0.25f);
         });
         placeType = PlaceType.Air;
-        await OnChain(throwableObject.Pull(rightHand, fromWall ? 0.15f : 0.25f, _tokenSource.Token, catchPoint));
+        await OnChain(throwableObject.Pull(rightHand, fromWall ? 0.15f : 0.25f, _chain.ToCancellationToken(), catchPoint));
         ClearSpiderWebs();
         await Delay(0.01f);
         // The drop stops where the catch left the hero; the chain goes on with a fresh token.
@@ -286,13 +286,13 @@ public sealed partial class Hero
                 }
             },
             pullLength,
-            _tokenSource.Token)).Forget();
+            _chain.ToCancellationToken())).Forget();
         await Delay(0.1f);
         ShootWebsToPull(throwableObject, left: true, right: rightWeb);
         await Delay(0.15f);
         _tweener = MoveTo(landingPoint, 1.25f * GetMoveTime(landingPoint)).OnComplete(StandOnThrowLandingFloor);
-        await OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.15f, _tokenSource.Token));
-        await OnChain(GameTask.WaitUntil(() => !_isMoving, _tokenSource.Token));
+        await OnChain(throwableObject.PullWhenHeroRoll(rightHand, 0.15f, _chain.ToCancellationToken()));
+        await OnChain(GameTask.WaitUntil(() => !_isMoving, _chain.ToCancellationToken()));
         ClearSpiderWebs();
         await ThrowObjectInGround(HeroSkillManager.Instance.GetTargetEnemyWhenThrowObject());
         FinishThrowObjectInGround();
@@ -338,11 +338,11 @@ public sealed partial class Hero
         _objectReleased = true;
         if (enemy is not null)
         {
-            await OnChain(held.Throw(enemy, _tokenSource.Token));
+            await OnChain(held.Throw(enemy, _chain.ToCancellationToken()));
         }
         else
         {
-            await OnChain(held.Throw(_flip ? -Vector3.UnitX : Vector3.UnitX, _tokenSource.Token));
+            await OnChain(held.Throw(_flip ? -Vector3.UnitX : Vector3.UnitX, _chain.ToCancellationToken()));
         }
     }
 

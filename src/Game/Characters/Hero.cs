@@ -8,6 +8,7 @@ using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tasks;
 using Engine.Tweens;
 using Managers;
 using Weapons;
@@ -48,8 +49,8 @@ public sealed partial class Hero : Character
     private Tween? _tweener;
     private readonly TweenSlot _moves = new();
 
-    // Live from the start, so a death before any action cancels safely.
-    private CancellationTokenSource _tokenSource = new();
+    // The action chain's cancellation: each interrupting shot restarts it, which allocates nothing.
+    private readonly ChainCancellation _chain = new();
 
     // Waits of the action chain not yet over: while there are none, a new chain needs no new token.
     private int _chainWaits;

@@ -60,16 +60,16 @@ internal sealed class HeroRoom : IDisposable
         // Where the aim input puts its anchor: 20 pixels behind the touch, toward the chest.
         var anchor = press - along * 20f;
         Pointer.Press(press);
-        Host.Step();
+        Step();
         var before = Window(Hero.chest.Position);
         Pointer.MoveTo(to);
-        Host.Step();
+        Step();
         var now = Window(Hero.chest.Position);
         var atRelease = now + (now - before) * 2f;
         Pointer.MoveTo(anchor + Vector2.Normalize(to - atRelease) * 60f);
-        Host.Step(2);
+        Step(2);
         Pointer.Release();
-        Host.Step();
+        Step();
     }
 
     public void Shoot(float x, float y) => Shoot(new Vector3(x, y, 0f));
@@ -77,8 +77,37 @@ internal sealed class HeroRoom : IDisposable
     /// <summary>Steps until the hero has landed and idles.</summary>
     public void Settle()
     {
-        bool settled = Host.StepUntil(() => !Hero.IsMoving() && Hero.CurrentAnimationState?.EndsWith(" Idle", StringComparison.Ordinal) == true, 60 * 20);
+        bool settled = StepUntil(() => !Hero.IsMoving() && Hero.CurrentAnimationState?.EndsWith(" Idle", StringComparison.Ordinal) == true, 60 * 20);
         Assert.True(settled, $"The hero never settled; states: {string.Join(", ", States)}");
+    }
+
+    /// <summary>Managed bytes allocated inside the frames that <see cref="Step"/> ran (the room's own bookkeeping left out).</summary>
+    public long FrameBytes { get; private set; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Host.Step();
+            FrameBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/> frames; false if it never did.</summary>
+    public bool StepUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
     }
 
     /// <summary>Steps frames for <paramref name="seconds"/> of real time at the current time scale.</summary>

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Content.Scenes;
+
+namespace Game.Tests.Hero;
+
+/// <summary>
+/// Once warm, the hero's shots and flights allocate nothing: the waits of its chain are pooled and
+/// an interrupting shot restarts the chain's cancellation instead of making a new one.
+/// </summary>
+public sealed class HeroAllocationTests
+{
+    // Floor, walls, ceiling and the step, so every kind of flight comes round.
+    private static readonly Vector2[] Targets =
+    [
+        new(TestRoom.RightWallFace, -3f),
+        new(TestRoom.LeftWallFace, 0f),
+        new(-2f, TestRoom.CeilingBottom),
+        new(3f, TestRoom.CeilingBottom),
+        new(1f, TestRoom.FloorTop),
+        new(-4f, TestRoom.CeilingBottom),
+        new(TestRoom.RightWallFace, 1f),
+        new(3.5f, TestRoom.StepTop),
+        new(-2f, TestRoom.FloorTop),
+    ];
+
+    public enum NextShot
+    {
+        // After the landing, from the idle.
+        AfterLanding,
+
+        // As soon as the landing starts, cutting it short.
+        DuringLanding,
+    }
+
+    [Theory]
+    [InlineData(NextShot.AfterLanding)]
+    [InlineData(NextShot.DuringLanding)]
+    public void A_tour_of_shots_allocates_nothing_once_warm(NextShot when)
+    {
+        using var room = new HeroRoom();
+        // The silent test device keeps a record of every voice, which is the test's, not the game's.
+        Managers.SoundManager.Instance!.setting_SoundEnable.Value = false;
+        // The room's record of states is the test's, not the game's.
+        room.Hero.AnimationStateChanged -= room.States.Add;
+        // Two rounds to warm: every flight, landing and pooled wait has run before the measured one.
+        PlayTour(room, when);
+        PlayTour(room, when);
+
+        long before = room.FrameBytes;
+        int interrupted = PlayTour(room, when);
+        long bytes = room.FrameBytes - before;
+
+        if (when == NextShot.DuringLanding)
+        {
+            Assert.True(interrupted >= Targets.Length - 1, $"only {interrupted} shots came during a landing");
+        }
+
+        Assert.Equal(0, bytes);
+    }
+
+    // Gives the number of shots released while a landing played.
+    private static int PlayTour(HeroRoom room, NextShot when)
+    {
+        int interrupted = 0;
+        foreach (var target in Targets)
+        {
+            if (when == NextShot.DuringLanding)
+            {
+                Assert.True(room.StepUntil(() => !room.Hero.IsMoving(), 60 * 10), "the hero never touched down");
+                if (room.Hero.CurrentAnimationState?.EndsWith(" Landing", StringComparison.Ordinal) == true)
+                {
+                    interrupted++;
+                }
+            }
+            else
+            {
+                room.Settle();
+            }
+
+            room.Shoot(target.X, target.Y);
+        }
+
+        room.Settle();
+        return interrupted;
+    }
+}
