@@ -6,7 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Flat colours under one directional light plus ambient, or the plain colour when unlit. Works in
-/// the game's world space, so the backend's mirror does not affect the lighting.
+/// the game's world space, so the backend's mirror does not affect the lighting. Unlit meshes (the
+/// backdrops, most of the screen) get a program of their own that only writes the colour: the
+/// software rasteriser runs the whole lit program per pixel even when its result is thrown away.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -41,6 +43,26 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string UnlitVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string UnlitFragmentSource = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = colDiffuse;
+        }
+        """;
+
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -56,6 +78,8 @@ internal sealed class LitShader : IDisposable
             return;
         }
 
+        Unlit = ShaderLoader.Load(UnlitVertexSource, UnlitFragmentSource, "The unlit shader did not compile; unlit meshes take the lit one's unlit switch.", out bool unlitValid);
+        HasUnlit = unlitValid;
         _lightDirection = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _ambient = GetShaderLocation(Shader, "ambient");
@@ -65,6 +89,11 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
 
     public bool IsValid { get; }
+
+    /// <summary>The plain-colour program for unlit meshes, when <see cref="HasUnlit"/>.</summary>
+    public Shader Unlit { get; }
+
+    public bool HasUnlit { get; }
 
     public void SetLight(Vector3 direction, Mathematics.Color light, Mathematics.Color ambient)
     {
@@ -78,7 +107,7 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, _ambient, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
     }
 
-    /// <summary>Switches lighting off for the following draws; only sends a change.</summary>
+    /// <summary>Switches lighting off for the following draws of <see cref="Shader"/>; only sends a change.</summary>
     public void SetUnlit(bool unlit)
     {
         float value = unlit ? 1f : 0f;
@@ -96,6 +125,11 @@ internal sealed class LitShader : IDisposable
         if (IsValid)
         {
             UnloadShader(Shader);
+        }
+
+        if (HasUnlit)
+        {
+            UnloadShader(Unlit);
         }
     }
 }

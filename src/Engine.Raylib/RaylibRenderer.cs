@@ -24,6 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RenderTexture2D _target;
     private readonly LitShader _lit;
     private readonly RMaterial _material;
+    private readonly RMaterial _unlitMaterial;
     private readonly GpuMeshCache _meshes = new();
     private readonly FontSet _fonts;
     private readonly UiPainter _ui;
@@ -49,9 +50,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetTextureFilter(_target.Texture, TextureFilter.Point);
         _lit = new LitShader();
         _material = LoadMaterialDefault();
+        _unlitMaterial = _material;
         if (_lit.IsValid)
         {
             _material.Shader = _lit.Shader;
+            _unlitMaterial = _material;
+            if (_lit.HasUnlit)
+            {
+                _unlitMaterial = LoadMaterialDefault();
+                _unlitMaterial.Shader = _lit.Unlit;
+            }
         }
 
         _fonts = new FontSet();
@@ -269,10 +277,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 continue;
             }
 
-            _lit.SetUnlit(unlit);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
+            var drawn = _material;
+            if (unlit && _lit.HasUnlit)
+            {
+                drawn = _unlitMaterial;
+            }
+            else
+            {
+                _lit.SetUnlit(unlit);
+            }
+
+            drawn.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRaylib(material.Color);
             // Raylib takes column-vector matrices: the transpose of ours.
-            DrawMesh(gpu, _material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+            DrawMesh(gpu, drawn, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
             MeshDrawsLastFrame++;
         }
     }
