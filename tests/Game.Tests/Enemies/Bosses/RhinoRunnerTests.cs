@@ -92,6 +92,20 @@ public sealed class RhinoRunnerTests
     }
 
     [Fact]
+    public void A_rhino_killed_by_something_else_while_stunned_takes_the_stars_with_it()
+    {
+        using var room = new FixtureRoom(HeroOnLedge + ", " + Rhino, Ledge);
+        var rhino = Find();
+        Assert.True(room.Play.StepUntil(() => StarsShown(rhino), 5));
+
+        // As a dead zone or a flame would: not through the touch, which hides them itself.
+        rhino.SetDead();
+        room.Play.WaitGameSeconds(rhino.waitStun + 1);
+
+        Assert.False(StarsShown(rhino), "the stars went on turning over the dead rhino");
+    }
+
+    [Fact]
     public void A_rhino_killed_by_the_touch_makes_no_call_afterwards()
     {
         using var room = new FixtureRoom(HeroOnLedge + ", " + Rhino.Replace("\"options\": {", "\"options\": {\"BossProperty.hp\": 1, ", StringComparison.Ordinal), Ledge);

@@ -99,6 +99,13 @@ public sealed class RhinoRunner : BossEnemy
         }
     }
 
+    /// <summary>Whatever kills it, a dead zone as well as the last touch, takes the stars off its head.</summary>
+    public override void SetDead()
+    {
+        base.SetDead();
+        ShowStun(false);
+    }
+
     /// <summary>Deadly while it runs; standing, a touch costs a hit point and bounces the hero.</summary>
     protected override void OnContactBegin(Contact contact)
     {
