@@ -16,27 +16,52 @@ public sealed partial class Tween
     private Quaternion _fromRotation;
     private Quaternion _toRotation;
 
-    internal static Tween ForTransform(TweenKind kind, Transform transform, Vector3 to, float duration)
+    // Each maker takes an idle tween of the same kind to make fresh instead of a new one (pools, slots).
+    internal static Tween ForTransform(TweenKind kind, Transform transform, Vector3 to, float duration, Tween? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = new Tween(kind, duration) { _transform = transform, _to = new Vector4(to, 0f) };
+        var tween = Fresh(kind, duration, reuse);
+        tween._transform = transform;
+        tween._to = new Vector4(to, 0f);
         tween.Target = transform;
         return tween;
     }
 
-    internal static Tween ForRotation(TweenKind kind, Transform transform, Quaternion to, float duration)
+    internal static Tween ForRotation(TweenKind kind, Transform transform, Quaternion to, float duration, Tween? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tween = new Tween(kind, duration) { _transform = transform, _toRotation = Quaternion.Normalize(to) };
+        var tween = Fresh(kind, duration, reuse);
+        tween._transform = transform;
+        tween._toRotation = Quaternion.Normalize(to);
         tween.Target = transform;
         return tween;
     }
 
-    internal static Tween ForValue(TweenKind kind, Delegate getter, Delegate setter, Vector4 to, float duration)
+    internal static Tween ForValue(TweenKind kind, Delegate getter, Delegate setter, Vector4 to, float duration, Tween? reuse = null)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return new Tween(kind, duration) { _getter = getter, _setter = setter, _to = to };
+        var tween = Fresh(kind, duration, reuse);
+        tween._getter = getter;
+        tween._setter = setter;
+        tween._to = to;
+        return tween;
+    }
+
+    private static Tween Fresh(TweenKind kind, float duration, Tween? reuse)
+    {
+        if (reuse is null)
+        {
+            return new Tween(kind, duration);
+        }
+
+        if (reuse._kind != kind)
+        {
+            throw new InvalidOperationException($"A {reuse._kind} tween cannot be made into a {kind} one.");
+        }
+
+        reuse.Reset(duration);
+        return reuse;
     }
 
     private static Vector4 Pack(Color color) => new(color.R, color.G, color.B, color.A);

@@ -55,8 +55,8 @@ public sealed partial class Tween : IMainLoopCondition
     /// <summary>In its system's list: added and not yet dropped.</summary>
     internal bool Listed { get; set; }
 
-    /// <summary>A transform tween of the same kind, made fresh again: defaults, no actions, a new end and duration.</summary>
-    internal void Rearm(Core.Transform transform, System.Numerics.Vector3 to, float duration)
+    /// <summary>Made fresh for another run of the same kind: defaults, no actions, nothing to drive yet.</summary>
+    private void Reset(float duration)
     {
         Duration = float.IsNaN(duration) || duration < 0 ? 0 : duration;
         Elapsed = 0f;
@@ -73,10 +73,14 @@ public sealed partial class Tween : IMainLoopCondition
         _loop = 0;
         _onComplete = null;
         _onUpdate = null;
-        _transform = transform;
+        _transform = null;
+        _getter = null;
+        _setter = null;
         _from = default;
-        _to = new System.Numerics.Vector4(to, 0f);
-        Target = transform;
+        _to = default;
+        _fromRotation = default;
+        _toRotation = default;
+        Target = null;
     }
 
     /// <summary>Eases by a named curve (the default is <see cref="Ease.OutQuad"/>).</summary>

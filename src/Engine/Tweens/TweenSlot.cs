@@ -25,7 +25,6 @@ public sealed class TweenSlot
         }
 
         tween.Kill();
-        tween.Rearm(transform, to, duration);
-        return TweenSystem.Current.Add(tween);
+        return TweenSystem.Current.Add(Tween.ForTransform(TweenKind.Position, transform, to, duration, tween));
     }
 }

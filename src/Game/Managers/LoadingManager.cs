@@ -173,7 +173,7 @@ public sealed class LoadingManager : SingletonBehaviour<LoadingManager>
             foreach (var text in LoadingTexts)
             {
                 loadingText.Value = text;
-                yield return Wait.Seconds(0.2f);
+                yield return WaitSeconds(0.2f);
             }
         }
     }

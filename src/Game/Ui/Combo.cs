@@ -87,7 +87,7 @@ public sealed class Combo : Component
     private IEnumerator ShowComboRoutine()
     {
         int count = _comboCount;
-        yield return Wait.Seconds(0.1f);
+        yield return WaitSeconds(0.1f);
 
         AudioClip[] sfx;
         if (count == 1)
@@ -112,7 +112,7 @@ public sealed class Combo : Component
         }
 
         SoundManager.Instance?.PlaySfx(sfx, ComboVolume);
-        yield return Wait.RealSeconds(HoldSeconds);
+        yield return WaitRealSeconds(HoldSeconds);
 
         GraphicTweens.Fade(_image, 0f, 0.25f).SetEase(Ease.OutBack).SetRealTime();
         GraphicTweens.ScaleTo(Transform, 0f, 0.25f).SetEase(Ease.OutBack).SetRealTime();

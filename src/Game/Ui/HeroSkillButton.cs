@@ -104,7 +104,7 @@ public sealed class HeroSkillButton : Component
             yield break;
         }
 
-        yield return Wait.RealSeconds(RandomSource.Current.Next(2, 5));
+        yield return WaitRealSeconds(RandomSource.Current.Next(2, 5));
         _animationTweener = Tweens.Scale(Transform, scale * 1.1f, PulseBeatSeconds)
             .SetEase(_pulseBeat)
             .SetRealTime()

@@ -97,7 +97,7 @@ public sealed class LevelTransfer : Component
     private IEnumerator Transition(float idleTime, Action? loadAction)
     {
         Show();
-        yield return Wait.Seconds(showDuration + idleTime);
+        yield return WaitSeconds(showDuration + idleTime);
         try
         {
             loadAction?.Invoke();
@@ -108,7 +108,7 @@ public sealed class LevelTransfer : Component
             Log.Exception(e, "LevelTransfer: load action");
         }
 
-        yield return Wait.Seconds(0.2f);
+        yield return WaitSeconds(0.2f);
         Close();
     }
 

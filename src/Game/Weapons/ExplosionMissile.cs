@@ -41,6 +41,9 @@ public sealed class ExplosionMissile : Component
     private Collider? _collider;
     private Action? _explode;
 
+    // The flights and the glow's pops, made fresh from finished ones.
+    private readonly TweenPool _tweens = new();
+
     /// <summary>Done since it was last prepared: exploded, or never fired for want of a wall.</summary>
     public bool isDestroy { get; private set; }
 
@@ -90,14 +93,14 @@ public sealed class ExplosionMissile : Component
         {
             activeEffect.Owner.SetActive(true);
             activeEffect.Play();
-            Tweens.Scale(activeEffect.Transform, Vector3.Zero, 0f);
-            Tweens.Scale(activeEffect.Transform, _activeScale, 0.2f);
+            _tweens.Scale(activeEffect.Transform, Vector3.Zero, 0f);
+            _tweens.Scale(activeEffect.Transform, _activeScale, 0.2f);
         }
 
         SetTrail(true);
         float duration = Vector3.Distance(Transform.Position, wall.Point) / speed;
         _explode ??= Explosion;
-        _moveTweener = Tweens.Move(Transform, wall.Point, duration).SetEase(Ease.Linear).OnComplete(_explode);
+        _moveTweener = _tweens.Move(Transform, wall.Point, duration).SetEase(Ease.Linear).OnComplete(_explode);
     }
 
     /// <summary>Ready for the next shot.</summary>

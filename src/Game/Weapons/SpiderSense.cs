@@ -1,7 +1,9 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tasks;
+using Engine.Timing;
 using Engine.Tweens;
 using Managers;
 
@@ -20,6 +22,9 @@ public sealed class SpiderSense : Component
 
     private readonly List<Vector3> _initRotations = [];
 
+    // The rocks' turns, made fresh from finished ones.
+    private readonly TweenPool _turns = new();
+
     public void SetActive(bool value) => Owner.SetActive(value);
 
     protected override void OnStart() => Rock().Forget();
@@ -36,7 +41,9 @@ public sealed class SpiderSense : Component
     private static float GetTimeSpan(float time) =>
         (float)(TimeManager.Instance?.GetTimeSpan(time) ?? TimeSpan.FromSeconds(time * 0.1f)).TotalSeconds;
 
-    private async Task Rock()
+    // Every 0.4 s each mark turns 10 degrees one way, and 0.2 s later 10 degrees the other.
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask Rock()
     {
         foreach (var item in items)
         {
@@ -45,37 +52,40 @@ public sealed class SpiderSense : Component
 
         while (this.IsAlive())
         {
-            for (int i = 0; i < items.Length && i < _initRotations.Count; i++)
+            double cycleEnd = Time.GameTime;
+            int rocking = TurnItems(10f, items.Length, stopAtGone: true);
+            float back = GetTimeSpan(0.2f);
+            cycleEnd += GetTimeSpan(0.4f);
+            await GameTask.Delay(back);
+            TurnItems(-10f, rocking, stopAtGone: false);
+            await GameTask.Delay((float)(cycleEnd - Time.GameTime));
+        }
+    }
+
+    // Turns the first `count` marks from their first rotation; a mark gone is skipped, or ends the
+    // pass. Gives how many marks the pass went through.
+    private int TurnItems(float degrees, int count, bool stopAtGone)
+    {
+        int i = 0;
+        for (; i < count && i < items.Length && i < _initRotations.Count; i++)
+        {
+            if (!items[i].IsAlive())
             {
-                if (!items[i].IsAlive())
+                if (stopAtGone)
                 {
                     break;
                 }
 
-                RockItem(i).Forget();
+                continue;
             }
 
-            await GameTask.Delay(GetTimeSpan(0.4f));
-        }
-    }
-
-    private async Task RockItem(int index)
-    {
-        var r = _initRotations[index];
-        if (!this.IsAlive() || !items[index].IsAlive())
-        {
-            return;
+            if (this.IsAlive())
+            {
+                var r = _initRotations[i];
+                _turns.RotateLocal(items[i].Transform, Rotations.Euler(r.X, r.Y, r.Z + degrees), GetTime(0.2f));
+            }
         }
 
-        var item = items[index].Transform;
-        Tweens.RotateLocal(item, Rotations.Euler(r.X, r.Y, r.Z + 10f), GetTime(0.2f));
-        await GameTask.Delay(GetTimeSpan(0.2f));
-        if (!this.IsAlive() || !items[index].IsAlive())
-        {
-            return;
-        }
-
-        Tweens.RotateLocal(item, Rotations.Euler(r.X, r.Y, r.Z - 10f), GetTime(0.2f));
-        await GameTask.Delay(GetTime(0.2f));
+        return i;
     }
 }

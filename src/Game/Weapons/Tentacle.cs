@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Characters.Enemies;
 using Engine.Core;
 using Engine.Effects;
 using Engine.Mathematics;
 using Engine.Tasks;
 using Engine.Timing;
+using Managers;
 using Utils;
 
 namespace Weapons;
@@ -47,7 +49,8 @@ public sealed class Tentacle : Component
     private Venom? _venom;
     private float _shootSpeed = 1f;
     private bool _triggerOnShootComplete;
-    private Action? _clear;
+    private Vector3 _impactPoint;
+    private Action? _showImpact;
 
     /// <summary>The line is drawn.</summary>
     public bool IsShooting => _isShooting;
@@ -69,6 +72,23 @@ public sealed class Tentacle : Component
         _grapplePoint = target;
         _isShooting = true;
         _shootSpeed = shootSpeed;
+    }
+
+    /// <summary>The shot, <paramref name="delay"/> s of game time from now, unless <paramref name="token"/> is cancelled first.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask ShootAfter(float delay, Vector3 target, float shootSpeed, ChainToken token)
+    {
+        if (await GameTask.DelayUnlessCancelled(delay, token))
+        {
+            Shoot(target, shootSpeed);
+        }
+    }
+
+    /// <summary>Makes the shot's arrival put the tentacle's impact effect at <paramref name="point"/>.</summary>
+    public void ShowImpactOnArrival(Vector3 point)
+    {
+        _impactPoint = point;
+        onShootComplete = _showImpact ??= ShowImpact;
     }
 
     /// <summary>Hides the line and puts the tip back at the root.</summary>
@@ -101,7 +121,17 @@ public sealed class Tentacle : Component
         }
 
         _isShooting = true;
-        Util.ActionDelay(_clear ??= ClearIfAlive, 0.25f).Forget();
+        ClearLater().Forget();
+    }
+
+    /// <summary><see cref="EndShoot"/>, <paramref name="delay"/> s of game time from now, unless <paramref name="token"/> is cancelled first.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    public async ValueTask EndShootAfter(float delay, ChainToken token)
+    {
+        if (await GameTask.DelayUnlessCancelled(delay, token))
+        {
+            EndShoot();
+        }
     }
 
     protected override void OnCreate()
@@ -114,13 +144,17 @@ public sealed class Tentacle : Component
     // After the frame's animation, so the line leaves the root where it is drawn.
     protected override void OnLateUpdate() => DrawRope();
 
-    private void ClearIfAlive()
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask ClearLater()
     {
+        await GameTask.Delay(0.25f);
         if (this.IsAlive())
         {
             Clear();
         }
     }
+
+    private void ShowImpact() => VfxManager.Instance?.GetEffect(_impactPoint, EffectType.TentacleCollision);
 
     private void DrawRope()
     {

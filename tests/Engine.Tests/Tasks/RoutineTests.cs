@@ -71,6 +71,37 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_wait_given_new_lengths_times_each_pass_and_allocates_nothing()
+    {
+        // The fixture's probe notes every frame in strings; it is not what is measured.
+        _object.SetActive(false);
+        var waiter = new SceneObject("waiter").AddComponent<Waiter>();
+        var times = new List<double>();
+        waiter.StartRoutine(KeptWaits(waiter, [0.5f, 0.25f, 1f], times));
+        _host.StepSeconds(2);
+        Assert.Equal(3, times.Count);
+        Assert.Equal(0.5, times[0], 1);
+        Assert.Equal(0.75, times[1], 1);
+        Assert.Equal(1.75, times[2], 1);
+
+        waiter.StartRoutine(KeptWaits(waiter, new float[200], null));
+        _host.Step(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Throws<InvalidOperationException>(() => Wait.Until(() => true).For(1f));
+    }
+
+    private static IEnumerator KeptWaits(Waiter waiter, float[] lengths, List<double>? times)
+    {
+        foreach (float seconds in lengths)
+        {
+            yield return waiter.Pause(seconds);
+            times?.Add(Time.GameTime);
+        }
+    }
+
+    [Fact]
     public void Nested_routine_runs_to_its_end_before_the_parent_goes_on()
     {
         _owner.StartRoutine(Parent());
@@ -275,5 +306,10 @@ public sealed class RoutineTests : IDisposable
     {
         yield return null;
         throw new InvalidOperationException("routine broke");
+    }
+
+    private sealed class Waiter : Component
+    {
+        public RoutineWait Pause(float seconds) => WaitSeconds(seconds);
     }
 }

@@ -88,7 +88,7 @@ public sealed class BatonEnemy : Enemy
         }
 
         Attention();
-        yield return Wait.Seconds(WindUp);
+        yield return WaitSeconds(WindUp);
         if (isDead || attackZone?.target is not Hero hero || GameManager.Instance?.finishLevel == true)
         {
             yield break;
@@ -102,7 +102,7 @@ public sealed class BatonEnemy : Enemy
         }
 
         ChangeAnimationStateAcceptDuplicate(clip.Name, 0.25f);
-        yield return Wait.Seconds(clip.Length);
+        yield return WaitSeconds(clip.Length);
         ChangeAnimationState("Idle", 0.25f);
         _movableProperty?.CheckToMove();
     }

@@ -69,17 +69,17 @@ public sealed class BombEnemy : Enemy
     {
         _levelStarted ??= Wait.Until(() => GameManager.Instance?.startLevel == true);
         yield return _levelStarted;
-        yield return Wait.Seconds(1f);
+        yield return WaitSeconds(1f);
         while (!isDead && !IsPulledOrThrown(_throwableProperty))
         {
             if (Check())
             {
                 Attack();
-                yield return Wait.Seconds(4f);
+                yield return WaitSeconds(4f);
             }
             else
             {
-                yield return Wait.Seconds(0.5f);
+                yield return WaitSeconds(0.5f);
             }
         }
     }
@@ -93,7 +93,7 @@ public sealed class BombEnemy : Enemy
             if (CurrentAnimationState != "Attack")
             {
                 ChangeAnimationState("LookAround", 0.25f);
-                yield return Wait.Seconds(GetAnimationClip("LookAround")?.Length ?? 0f);
+                yield return WaitSeconds(GetAnimationClip("LookAround")?.Length ?? 0f);
                 if (!isDead && CurrentAnimationState != "Attack")
                 {
                     ChangeAnimationState("Idle", 0.25f);
@@ -104,11 +104,11 @@ public sealed class BombEnemy : Enemy
         }
     }
 
-    // A random whole number of seconds below the bound; a turn of zero still waits a frame.
-    private static IEnumerator WaitWholeSeconds(int bound)
+    // A random whole number of seconds below the bound, for a routine to yield; a turn of zero still waits a frame.
+    private RoutineWait? WaitWholeSeconds(int bound)
     {
         int seconds = RandomSource.Current.Next(bound);
-        yield return seconds > 0 ? Wait.Seconds(seconds) : null;
+        return seconds > 0 ? WaitSeconds(seconds) : null;
     }
 
     private void Attack()
@@ -122,7 +122,7 @@ public sealed class BombEnemy : Enemy
         Log.Info("!!!");
         FaceHero();
         Attention();
-        yield return Wait.Seconds(0.5f);
+        yield return WaitSeconds(0.5f);
         if (!Check())
         {
             Log.Info("Cancel bomb attack");
@@ -139,7 +139,7 @@ public sealed class BombEnemy : Enemy
 
         FaceHero();
         ChangeAnimationStateAcceptDuplicate("Attack", 0f);
-        yield return Wait.Seconds(0.45f);
+        yield return WaitSeconds(0.45f);
         if (isDead)
         {
             yield break;
@@ -148,9 +148,9 @@ public sealed class BombEnemy : Enemy
         SoundManager.Instance?.PlaySfx(Sfx.Throw, 1f);
         bomb.Throw();
         _ready = false;
-        yield return Wait.Seconds(MathF.Max(0f, (GetAnimationClip("Attack")?.Length ?? 0f) - 0.45f));
+        yield return WaitSeconds(MathF.Max(0f, (GetAnimationClip("Attack")?.Length ?? 0f) - 0.45f));
         ChangeAnimationState("Idle", 0.25f);
-        yield return Wait.Seconds(0.5f);
+        yield return WaitSeconds(0.5f);
         bomb.PrepareWeapon(_onReady ??= SetReady);
     }
 

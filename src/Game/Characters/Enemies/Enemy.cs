@@ -103,12 +103,15 @@ public abstract class Enemy : Character
         }
     }
 
+    // The flips' turns, made fresh from finished ones.
+    private readonly TweenPool _turns = new();
+
     public virtual void Flip(bool val)
     {
         isFlip = val;
         if (faceRotations.Length > 0)
         {
-            Tweens.Rotate(Transform, Rotations.Euler(faceRotations[isFlip ? 1 : 0]), 0f);
+            _turns.Rotate(Transform, Rotations.Euler(faceRotations[isFlip ? 1 : 0]), 0f);
         }
     }
 

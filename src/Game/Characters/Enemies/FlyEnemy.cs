@@ -115,7 +115,7 @@ public sealed class FlyEnemy : Enemy
     {
         _levelStarted ??= Wait.Until(() => GameManager.Instance?.startLevel == true);
         yield return _levelStarted;
-        yield return Wait.Seconds(1f);
+        yield return WaitSeconds(1f);
         while (!isDead)
         {
             if (Check())
@@ -124,7 +124,7 @@ public sealed class FlyEnemy : Enemy
                 yield break;
             }
 
-            yield return Wait.Seconds(0.25f);
+            yield return WaitSeconds(0.25f);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class FlyEnemy : Enemy
     private IEnumerator DoAttack()
     {
         Attention();
-        yield return Wait.Seconds(0.5f);
+        yield return WaitSeconds(0.5f);
         var hero = LevelManager.Instance?.currentHero;
         if (!hero.IsAlive() || isDead)
         {

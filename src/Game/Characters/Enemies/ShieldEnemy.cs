@@ -109,7 +109,7 @@ public sealed class ShieldEnemy : Enemy
         }
 
         ChangeAnimationStateAcceptDuplicate(clip.Name, 0.25f);
-        yield return Wait.Seconds(clip.Length);
+        yield return WaitSeconds(clip.Length);
         _isAttacking = false;
         ChangeAnimationState("Idle", 0.25f);
     }

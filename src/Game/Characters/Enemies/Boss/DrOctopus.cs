@@ -88,15 +88,15 @@ public sealed class DrOctopus : BossEnemy
         SoundManager.Instance?.PlaySfx(aimSfx, 1f);
         ChangeAnimationStateAcceptDuplicate("Aim", 0.25f);
         bossProperty.RunCountDown(aim);
-        yield return Wait.Seconds(aim);
+        yield return WaitSeconds(aim);
         // The fill's last step can land after a plain reset in the same frame and leave the ring full all through the walk.
         bossProperty.CancelActions();
         ChangeAnimationState("Shoot", 0.25f);
         SetLasersActive(true);
-        yield return Wait.Seconds(ShootTime);
+        yield return WaitSeconds(ShootTime);
         SetLasersActive(false);
         ChangeAnimationState("Finish Shoot", 0.25f);
-        yield return Wait.Seconds(GetAnimationClip("Finish Shoot")?.Length ?? 0f);
+        yield return WaitSeconds(GetAnimationClip("Finish Shoot")?.Length ?? 0f);
         ChangeAnimationState("Idle", 0.25f);
         _movableProperty?.CancelActions();
         _movableProperty?.CheckToMove();

@@ -94,14 +94,14 @@ public sealed class Electro : BossEnemy
 
     private IEnumerator AutoAttack()
     {
-        yield return Wait.Seconds(2f);
+        yield return WaitSeconds(2f);
         while (true)
         {
             Flip(!isFlip);
             explosionMissile?.Prepare();
             ChangeAnimationStateAcceptDuplicate("Shoot", 0.25f);
             bossProperty.RunCountDown(0.5f);
-            yield return Wait.Seconds(0.5f);
+            yield return WaitSeconds(0.5f);
             // As long as the fill: a plain reset could be overwritten by the fill's last step.
             bossProperty.CancelActions();
             if (isDead || explosionMissile is null)
@@ -152,11 +152,11 @@ public sealed class Electro : BossEnemy
     {
         Attention();
         bossProperty.RunCountDown(0.3f);
-        yield return Wait.Seconds(0.2f);
+        yield return WaitSeconds(0.2f);
         ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
-        yield return Wait.Seconds(0.1f);
+        yield return WaitSeconds(0.1f);
         _attacking = true;
-        yield return Wait.Seconds(0.2f);
+        yield return WaitSeconds(0.2f);
         if (lightningExplosionEffect is not null)
         {
             lightningExplosionEffect.Owner.SetActive(true);

@@ -203,7 +203,7 @@ public sealed class Hulk : BossEnemy
         float moveTime = Vector3.Distance(Transform.Position, targetPosition) / runSpeed;
         Flip(targetPosition.X <= Transform.Position.X);
         bossProperty.RunCountDown(ChargeWindUp);
-        yield return Wait.Seconds(ChargeWindUp);
+        yield return WaitSeconds(ChargeWindUp);
 
         SoundManager.Instance?.PlaySfx(hulkRoarSfx, 0.8f);
         ChangeAnimationState("Run", 0.25f);
@@ -228,7 +228,7 @@ public sealed class Hulk : BossEnemy
         SoundManager.Instance?.PlaySfx(hulkRoarSfx, 0.8f);
         float length = GetAnimationClip("Slap")?.Length ?? 0f;
         bossProperty.RunCountDown(SlapWindUpShare * length);
-        yield return Wait.Seconds(SlapWindUpShare * length);
+        yield return WaitSeconds(SlapWindUpShare * length);
 
         Flip(targetPosition.X <= Transform.Position.X);
         _attacking = true;
@@ -241,7 +241,7 @@ public sealed class Hulk : BossEnemy
         shockWave?.Attack();
         // The fill ends on this very frame: stop it, or its last step would leave the ring full after the blow.
         bossProperty.CancelActions();
-        yield return Wait.Seconds((1f - SlapWindUpShare) * length);
+        yield return WaitSeconds((1f - SlapWindUpShare) * length);
 
         _attacking = false;
         ChangeAnimationState("Idle", 0.25f);

@@ -72,7 +72,7 @@ public sealed class RhinoRanger : BossEnemy
 
     private IEnumerator DoAttack()
     {
-        yield return Wait.Seconds(2f);
+        yield return WaitSeconds(2f);
         while (!isDead)
         {
             ChangeAnimationStateAcceptDuplicate("Aim", 0.25f);
@@ -82,9 +82,9 @@ public sealed class RhinoRanger : BossEnemy
                 SoundManager.Instance?.PlaySfx(bossProperty.idleSfx, 1f);
             }
 
-            yield return Wait.Seconds(1.458f);
+            yield return WaitSeconds(1.458f);
             ChangeAnimationState("Loading", 0.25f);
-            yield return Wait.Seconds(0.5f);
+            yield return WaitSeconds(0.5f);
             foreach (float rotate in shootDeltaRotates)
             {
                 Shoot(rotate);
@@ -93,18 +93,18 @@ public sealed class RhinoRanger : BossEnemy
                     CameraManager.Instance?.Shake(1f, 0.1f);
                 }
 
-                yield return Wait.Seconds(0.625f);
+                yield return WaitSeconds(0.625f);
                 ChangeAnimationState("Loading", 0.25f);
                 yield return _salvoOver ??= Wait.Until(_allExploded ??= AllExploded);
-                yield return Wait.Seconds(0.2f);
+                yield return WaitSeconds(0.2f);
                 Prepare();
             }
 
             bossProperty.ResetCountDown();
             ChangeAnimationState("Loading", 0.25f);
-            yield return Wait.Seconds(0.5f);
+            yield return WaitSeconds(0.5f);
             ChangeAnimationState("Idle", 0.25f);
-            yield return Wait.Seconds(2f);
+            yield return WaitSeconds(2f);
         }
     }
 

@@ -49,7 +49,8 @@ public sealed class Venom : BossEnemy
     private readonly List<Tentacle> _tentacles = [];
     private MovableProperty? _movableProperty;
     private RoutineHandle? _attackRoutine;
-    private CancellationTokenSource? _tokenSource;
+    // The strike's delayed actions; each new strike or interruption cancels the last one's.
+    private readonly ChainCancellation _strikes = new();
 
     /// <summary>The side tentacles, without the main one.</summary>
     public IReadOnlyList<Tentacle> Tentacles => _tentacles;
@@ -87,7 +88,7 @@ public sealed class Venom : BossEnemy
 
     protected override void OnLevelStart() => _movableProperty?.CheckToMove();
 
-    protected override void OnDestroy() => _tokenSource?.Cancel();
+    protected override void OnDestroy() => _strikes.Cancel();
 
     /// <summary>The tentacle root, or null once the boss or its root is gone.</summary>
     public Vector3? GetTentaclePosition() =>
@@ -106,8 +107,7 @@ public sealed class Venom : BossEnemy
     {
         StopRoutine(_attackRoutine);
         _attackRoutine = null;
-        _tokenSource?.Cancel();
-        _tokenSource = new CancellationTokenSource();
+        _strikes.Restart();
         _movableProperty?.CancelActions();
         foreach (var tentacle in _tentacles)
         {
@@ -169,10 +169,10 @@ public sealed class Venom : BossEnemy
 
     private IEnumerator DoAttack()
     {
-        var token = _tokenSource!.Token;
+        var token = _strikes.Token;
         ChangeAnimationStateAcceptDuplicate("Prepare Attack", 0.25f);
         bossProperty.RunCountDown(WindUp);
-        yield return Wait.Seconds(PrepareSeconds);
+        yield return WaitSeconds(PrepareSeconds);
 
         ChangeAnimationState("Hold", 0.25f);
         if (IsVisible())
@@ -180,7 +180,7 @@ public sealed class Venom : BossEnemy
             SoundManager.Instance?.PlaySfx(chargeSfx, 0.7f);
         }
 
-        yield return Wait.Seconds(HoldSeconds);
+        yield return WaitSeconds(HoldSeconds);
 
         if (IsVisible())
         {
@@ -188,7 +188,7 @@ public sealed class Venom : BossEnemy
         }
 
         ChangeAnimationStateAcceptDuplicate("Attack", 0.25f);
-        yield return Wait.Seconds(AttackSeconds);
+        yield return WaitSeconds(AttackSeconds);
 
         mainTentacle?.Clear();
         bool killHero = CheckToKillHero(token);
@@ -205,9 +205,9 @@ public sealed class Venom : BossEnemy
             var tentacle = _tentacles[i];
             var point = hit.Point;
             tentacle.Clear();
-            tentacle.onShootComplete = () => AddTentacleEffect(point);
+            tentacle.ShowImpactOnArrival(point);
             float speed = RandomSource.Range(1f, 3f);
-            Util.ActionDelay(() => tentacle.Shoot(point, speed), RandomSource.Range(0f, 0.25f), token).Forget();
+            tentacle.ShootAfter(RandomSource.Range(0f, 0.25f), point, speed, token).Forget();
         }
 
         if (IsVisible())
@@ -216,12 +216,12 @@ public sealed class Venom : BossEnemy
             SoundManager.Instance?.PlaySfx(wallImpactSfx, 1f);
         }
 
-        yield return Wait.Seconds(TentaclesOutSeconds);
+        yield return WaitSeconds(TentaclesOutSeconds);
 
         for (int i = 0; i < count; i++)
         {
             var tentacle = _tentacles[i];
-            Util.ActionDelay(tentacle.EndShoot, RandomSource.Range(0f, 0.25f), token).Forget();
+            tentacle.EndShootAfter(RandomSource.Range(0f, 0.25f), token).Forget();
         }
 
         ChangeAnimationState("Idle", 0.25f);
@@ -235,7 +235,7 @@ public sealed class Venom : BossEnemy
     }
 
     // The catch: the hero in view of the root, nothing between them, a wall behind.
-    private bool CheckToKillHero(CancellationToken token)
+    private bool CheckToKillHero(ChainToken token)
     {
         var hero = LevelManager.Instance?.currentHero;
         if (!hero.IsAlive() || hero.isDead || !IsVisible() || tentaclesPoint is null || mainTentacle is null)
@@ -257,7 +257,7 @@ public sealed class Venom : BossEnemy
 
         var caughtAt = first.Point;
         mainTentacle.Shoot(wall.Point, 2f);
-        mainTentacle.onShootComplete = () => AddTentacleEffect(caughtAt);
+        mainTentacle.ShowImpactOnArrival(caughtAt);
         hero.SetDead();
         hero.rootRagdollBody.IsKinematic = true;
         ReleaseCaughtHero(hero, token).Forget();
@@ -265,7 +265,7 @@ public sealed class Venom : BossEnemy
     }
 
     // The body drops 1.75 s after the strike; then the boss fights on for a revived hero.
-    private async Task ReleaseCaughtHero(Hero hero, CancellationToken token)
+    private async Task ReleaseCaughtHero(Hero hero, ChainToken token)
     {
         await GameTask.Delay(1.5f, token);
         if (!this.IsAlive())
@@ -292,7 +292,4 @@ public sealed class Venom : BossEnemy
             _movableProperty?.CheckToMove();
         }
     }
-
-    private static void AddTentacleEffect(Vector3 position) =>
-        VfxManager.Instance?.GetEffect(position, EffectType.TentacleCollision);
 }

@@ -43,6 +43,9 @@ public class BossProperty : EnemyProperty<IBossProperty>
     private Func<float>? _getFill;
     private Action<float>? _setFill;
 
+    // The ring's fills and the model's turns, made fresh from finished ones.
+    private readonly TweenPool _tweens = new();
+
     /// <summary>Hit points left.</summary>
     public int CurrentHp { get; protected set; }
 
@@ -94,7 +97,7 @@ public class BossProperty : EnemyProperty<IBossProperty>
                 countDownImage.FillAmount = v;
             }
         };
-        countDownTweener = Tweens.Float(_getFill, _setFill, 1f, time).SetEase(Ease.Linear);
+        countDownTweener = _tweens.Float(_getFill, _setFill, 1f, time).SetEase(Ease.Linear);
     }
 
     /// <summary>Empties the ring; a fill still running goes on writing it.</summary>
@@ -120,7 +123,7 @@ public class BossProperty : EnemyProperty<IBossProperty>
         enemy.isFlip = val;
         if (enemy.faceRotations.Length > 0 && mainModel is not null)
         {
-            Tweens.Rotate(mainModel, Engine.Mathematics.Rotations.Euler(enemy.faceRotations[val ? 1 : 0]), 0f);
+            _tweens.Rotate(mainModel, Engine.Mathematics.Rotations.Euler(enemy.faceRotations[val ? 1 : 0]), 0f);
         }
     }
 }

@@ -51,6 +51,9 @@ public abstract class PatrolProperty : EnemyProperty
 
     private Action? _onLegComplete;
 
+    // The legs' moves, made fresh from finished ones.
+    private readonly TweenPool _legs = new();
+
     /// <summary>True while a leg's move runs.</summary>
     public bool isMoving { get; set; }
 
@@ -101,7 +104,7 @@ public abstract class PatrolProperty : EnemyProperty
 
         if (waitDelay)
         {
-            yield return Wait.Seconds(delay);
+            yield return WaitSeconds(delay);
         }
 
         BeforeFirstLeg();
@@ -134,9 +137,9 @@ public abstract class PatrolProperty : EnemyProperty
             isMoving = true;
             onMoveStart?.Invoke();
             _onLegComplete ??= OnLegComplete;
-            moveTweener = Tweens.Move(transform, targetPosition.Value, duration).SetEase(Ease.Linear).OnComplete(_onLegComplete);
+            moveTweener = _legs.Move(transform, targetPosition.Value, duration).SetEase(Ease.Linear).OnComplete(_onLegComplete);
             int pause = wait <= 1 ? 1 : RandomSource.Range(1, wait);
-            yield return Wait.Seconds(duration + pause);
+            yield return WaitSeconds(duration + pause);
         }
     }
 
