@@ -98,7 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             EndTextureMode();
 
             BeginDrawing();
-            ClearBackground(Color.Black);
+            WindowClear.Clear(Color.Black);
             _shockWave.Begin(camera, _width, _height);
             // Render targets are stored bottom-up: a negative source height flips them upright.
             DrawTexturePro(
@@ -135,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Everything under the UI, to whichever surface is bound: the window or the scene target.
     private void DrawWorld(Camera? camera)
     {
-        ClearBackground(camera is null ? Color.Black : RaylibConvert.ToRaylib(camera.BackgroundColor));
+        WindowClear.Clear(camera is null ? Color.Black : RaylibConvert.ToRaylib(camera.BackgroundColor));
         var rendering = RenderingSystem.Current;
         if (camera is not null && rendering is not null)
         {

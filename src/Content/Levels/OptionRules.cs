@@ -6,8 +6,9 @@ namespace Content.Levels;
 
 /// <summary>
 /// Authored values the game would divide by, draw a random range from or run away with: a patrol,
-/// dive, charge, missile or platform speed must be above 0, a patrol's wait at least 1 and a
-/// laser's cycle 0 or more, else the level is refused at load.
+/// dive, charge, missile or platform speed must be above 0, a patrol's wait and a boss's hit
+/// points at least 1 (with none, no touch could ever beat it) and a laser's cycle 0 or more, else
+/// the level is refused at load.
 /// </summary>
 internal static class OptionRules
 {
@@ -25,6 +26,8 @@ internal static class OptionRules
                 throw new LevelFormatException(field, $"delay must be 0 or more, got {delay}");
             case (PatrolProperty, "wait", int wait) when wait < 1:
                 throw new LevelFormatException(field, $"wait must be at least 1, got {wait}");
+            case (BossProperty, "hp", int hp) when hp < 1:
+                throw new LevelFormatException(field, $"hp must be at least 1, got {hp}");
             case (Blocks.Laser, "cycle", float cycle) when !(cycle >= 0f) || !float.IsFinite(cycle):
                 throw new LevelFormatException(field, $"cycle must be 0 or more, got {cycle}");
         }

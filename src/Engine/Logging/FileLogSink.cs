@@ -7,6 +7,7 @@ namespace Engine.Logging;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private char[] _line = new char[256];
 
     /// <summary>Opens <paramref name="path"/>; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
     public FileLogSink(string path)
@@ -29,7 +30,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Where the previous run's log is kept.</summary>
     public static string PreviousPathOf(string path) => path + ".1";
 
-    public void Write(LogLevel level, string message) => _writer.WriteLine(Log.Line(level, message));
+    public void Write(LogLevel level, string message) => Write(level, message.AsSpan());
+
+    // Only the log calls this, under its lock, so one line buffer serves every call.
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
+    {
+        int length = Log.FormatLine(level, message, ref _line);
+        _writer.WriteLine(_line.AsSpan(0, length));
+    }
 
     public void Dispose() => _writer.Dispose();
 

@@ -48,8 +48,7 @@ public sealed class LocalAnalytics : EngineSystem, IAnalytics
     public void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentNullException.ThrowIfNull(name);
-        // The span cannot be captured by the writer's callback; the array is small and the call rare.
-        _file.Append((Name: name, Parameters: parameters.ToArray()), static (writer, call) =>
+        _file.Append(new EventCall(name, parameters), static (writer, call) =>
         {
             writer.WriteString("event", call.Name);
             writer.WriteStartObject("params");
@@ -105,5 +104,17 @@ public sealed class LocalAnalytics : EngineSystem, IAnalytics
 
     protected internal override void BeginFrame() => _queue.RunDue();
 
-    protected internal override void Shutdown() => _queue.Clear();
+    protected internal override void Shutdown()
+    {
+        _queue.Clear();
+        _file.Dispose();
+    }
+
+    /// <summary>An event as the line writer gets it, its parameters still the caller's span.</summary>
+    private readonly ref struct EventCall(string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        public string Name { get; } = name;
+
+        public ReadOnlySpan<AnalyticsParameter> Parameters { get; } = parameters;
+    }
 }

@@ -5,9 +5,10 @@ namespace Engine.Services;
 /// <summary>
 /// A local stand-in for the attribution service: every tracked ad revenue is appended as one JSON
 /// line (source, revenue, currency, stamped with the frame, game time and real time) to
-/// services/out/attribution.jsonl in the data folder.
+/// services/out/attribution.jsonl in the data folder. Add it to the runtime (as
+/// <see cref="GameServices.Attribution"/> does) so the file is closed when the runtime ends.
 /// </summary>
-public sealed class LocalAttribution : IAttribution
+public sealed class LocalAttribution : EngineSystem, IAttribution
 {
     /// <summary>Where the lines go, under the data folder.</summary>
     public const string RelativeOutputPath = "services/out/attribution.jsonl";
@@ -35,4 +36,6 @@ public sealed class LocalAttribution : IAttribution
             writer.WriteString("currency", revenue.Currency);
         });
     }
+
+    protected internal override void Shutdown() => _file.Dispose();
 }

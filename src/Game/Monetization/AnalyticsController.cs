@@ -14,6 +14,7 @@ using Ombrel.Ads;
 /// </summary>
 public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController>
 {
+    private readonly AdFailureReasons _failureReasons = new();
     private bool _analyticsIsReady;
 
     private static IAnalytics Service => GameServices.Analytics;
@@ -28,7 +29,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
         }
 
         Service.LogEvent("level_start", AnalyticsParameter.Of("level", startLevel.levelId));
-        Log.Warning(Invariant($"LogEventLevelStarted: level={startLevel.levelId}"));
+        Log.Warning($"LogEventLevelStarted: level={startLevel.levelId}");
     }
 
     public void LogEventLevelCompleted(FinishLevel finishLevel)
@@ -44,7 +45,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
             AnalyticsParameter.Of("level", finishLevel.levelId),
             AnalyticsParameter.Of("duration", finishLevel.timePlayed),
             AnalyticsParameter.Of("result", result));
-        Log.Warning(Invariant($"LogEventLevelCompleted: level={finishLevel.levelId}, duration={finishLevel.timePlayed}, result={result}"));
+        Log.Warning($"LogEventLevelCompleted: level={finishLevel.levelId}, duration={finishLevel.timePlayed}, result={result}");
     }
 
     /// <summary>A buff was used: "buff_speed" or "buff_strength" and the level it was used on.</summary>
@@ -56,7 +57,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
         }
 
         Service.LogEvent("use_skill", AnalyticsParameter.Of("name", skillName), AnalyticsParameter.Of("level", level));
-        Log.Warning(Invariant($"LogEventUseSkill: name={skillName}, level={level}"));
+        Log.Warning($"LogEventUseSkill: name={skillName}, level={level}");
     }
 
     public void LogAdRevenue(AdResult adResult)
@@ -74,7 +75,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
             AnalyticsParameter.Of("ad_network", adResult.networkName),
             AnalyticsParameter.Of("currency", adResult.currency),
             AnalyticsParameter.Of("value", AsDouble(adResult.revenue)));
-        Log.Warning(Invariant($"LogEventAdsRevenue: position={adResult.placement}, ad_unit={adResult.adUnitId}, ad_format={adResult.adFormat}, ad_network={adResult.networkName}, value={adResult.revenue}"));
+        Log.Warning($"LogEventAdsRevenue: position={adResult.placement}, ad_unit={adResult.adUnitId}, ad_format={adResult.adFormat}, ad_network={adResult.networkName}, value={adResult.revenue}");
     }
 
     public void LogLoadAdsSuccess(AdResult adResult) => LogAdOutcome("ad_load", "LogLoadAdsSuccess", adResult, failed: false);
@@ -99,7 +100,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
             AnalyticsParameter.Of("amount", Math.Abs((long)amount)),
             AnalyticsParameter.Of("name", "coin"),
             AnalyticsParameter.Of("reason", reason));
-        Log.Warning(Invariant($"LogResource: amount={amount}, reason={reason}"));
+        Log.Warning($"LogResource: amount={amount}, reason={reason}");
     }
 
     public void LogButtonClick(string buttonName, string screen, string source)
@@ -114,7 +115,7 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
             AnalyticsParameter.Of("name", buttonName),
             AnalyticsParameter.Of("screen", screen),
             AnalyticsParameter.Of("source", source));
-        Log.Warning("LogButtonClick: name=" + buttonName + ", screen=" + screen + ", source=" + source);
+        Log.Warning($"LogButtonClick: name={buttonName}, screen={screen}, source={source}");
     }
 
     public void SetUserProperty(string key, string value)
@@ -134,33 +135,35 @@ public sealed class AnalyticsController : SingletonBehaviour<AnalyticsController
     }
 
     /// <summary>The float's shortest text read back as a double, so 1.234567f is sent as 1.234567.</summary>
-    internal static double AsDouble(float value) =>
-        double.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+    internal static double AsDouble(float value)
+    {
+        Span<char> text = stackalloc char[32];
+        value.TryFormat(text, out int length, "R", CultureInfo.InvariantCulture);
+        return double.Parse(text[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
+    }
 
-    private static string Invariant(FormattableString text) => FormattableString.Invariant(text);
-
-    private void LogAdOutcome(string eventName, string lineName, AdResult adResult, bool failed)
+    private void LogAdOutcome(string eventName, string lineName, in AdResult adResult, bool failed)
     {
         if (!_analyticsIsReady)
         {
             return;
         }
 
-        string line = lineName + ": adType=" + adResult.adFormat + ", adUnitId=" + adResult.adUnitId + ", position=" + adResult.placement;
         var type = AnalyticsParameter.Of("ad_type", adResult.adFormat);
         var unit = AnalyticsParameter.Of("ad_unit_id", adResult.adUnitId);
         var position = AnalyticsParameter.Of("position", adResult.placement);
+        string reason = "";
         if (failed)
         {
-            string reason = adResult.errorCode + " " + adResult.errorMessage;
+            reason = _failureReasons.Of(adResult.errorCode, adResult.errorMessage);
             Service.LogEvent(eventName, type, unit, position, AnalyticsParameter.Of("result", "failed"), AnalyticsParameter.Of("reason", reason));
-            Log.Warning(line + ", reason=" + reason);
         }
         else
         {
             Service.LogEvent(eventName, type, unit, position, AnalyticsParameter.Of("result", "success"));
-            Log.Warning(line);
         }
+
+        Log.Warning($"{lineName}: adType={adResult.adFormat}, adUnitId={adResult.adUnitId}, position={adResult.placement}{(failed ? ", reason=" : "")}{reason}");
     }
 
     private async Task CheckDependencies()

@@ -1,7 +1,10 @@
 namespace Ombrel.Ads;
 
-/// <summary>One ad outcome (loaded, failed, closed, rewarded, revenue), carried by the ad events.</summary>
-public sealed class AdResult
+/// <summary>
+/// One ad outcome (loaded, failed, closed, rewarded, revenue), carried by the ad events. A value:
+/// the outcomes of refreshing banners arrive all the time, and a copy per handler costs nothing.
+/// </summary>
+public struct AdResult
 {
     public string adUnitId = "";
     public string adFormat = "";
@@ -11,4 +14,8 @@ public sealed class AdResult
     public string currency = "usd";
     public string errorCode = "";
     public string errorMessage = "";
+
+    public AdResult()
+    {
+    }
 }

@@ -50,6 +50,69 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void An_interpolated_message_is_the_line_its_string_would_be_and_escaped_the_same()
+    {
+        var lines = new MemoryLogSink();
+        Log.AddSink(lines);
+        double seconds = 1.25;
+        float revenue = 1.234567f;
+        long amount = -7;
+        string? missing = null;
+
+        Log.Warning($"a={seconds} b={revenue} c={amount:0000} d={true} e={missing} f={3,4}|{"x",-3}| g={1.0 / 3:0.00}\nnext");
+
+        Assert.Equal(
+            [string.Create(System.Globalization.CultureInfo.InvariantCulture, $"a={seconds} b={revenue} c={amount:0000} d={true} e={missing} f={3,4}|{"x",-3}| g={1.0 / 3:0.00}\\nnext")],
+            lines.Lines);
+        Assert.Equal(LogLevel.Warning, lines.Entries[0].Level);
+    }
+
+    [Fact]
+    public void Lines_written_to_the_log_file_and_the_console_once_warm_allocate_nothing()
+    {
+        string folder = Directory.CreateTempSubdirectory("webline-log-").FullName;
+        try
+        {
+            Console.SetError(new StreamWriter(Stream.Null));
+            var file = new FileLogSink(Path.Combine(folder, "webline.log"));
+            Log.AddSink(file);
+            Log.AddSink(new ConsoleLogSink());
+            string unit = "mrec_main";
+            float revenue = 0.01f;
+            void Write(int i)
+            {
+                Log.Warning($"LogEventAdsRevenue: position=, ad_unit={unit}, ad_format=MREC, ad_network=Local, value={revenue}, n={i}");
+                Log.Info("ShowMrec");
+            }
+
+            // The first lines grow the buffers: one longer than any after it.
+            Log.Info(new string('x', 600));
+            for (int i = 0; i < 20; i++)
+            {
+                Write(i);
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 20; i < 220; i++)
+            {
+                Write(i);
+            }
+
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Log.ClearSinks();
+            var written = File.ReadAllLines(Path.Combine(folder, "webline.log"));
+            Assert.Equal(1 + (220 * 2), written.Length);
+            Assert.Matches(@"^\[\d+\.\d{3}\] Warning: LogEventAdsRevenue: position=, ad_unit=mrec_main, ad_format=MREC, ad_network=Local, value=0.01, n=219$", written[^2]);
+            Assert.Matches(@"^\[\d+\.\d{3}\] ShowMrec$", written[^1]);
+        }
+        finally
+        {
+            Log.ClearSinks();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_written_line_starts_with_the_real_time_since_start()
     {
         Assert.Matches(@"^\[\d+\.\d{3}\] Warning: careful$", Log.Line(LogLevel.Warning, "careful"));

@@ -100,6 +100,61 @@ public sealed class LocalServicesTests : IDisposable
     }
 
     [Fact]
+    public void Events_and_revenues_written_once_warm_allocate_nothing_and_every_line_is_whole()
+    {
+        var analytics = _host.Runtime.Add(new LocalAnalytics(new AnalyticsScript(), Data));
+        var attribution = _host.Runtime.Add(new LocalAttribution(Data));
+        var revenue = new AttributionAdRevenue(AttributionAdRevenue.SourceAdMediation);
+        revenue.SetRevenue(0.01, "USD");
+        void Send(int i)
+        {
+            analytics.LogEvent("ad_load", AnalyticsParameter.Of("ad_type", "mrec"), AnalyticsParameter.Of("level", i), AnalyticsParameter.Of("value", 0.5 * i), AnalyticsParameter.Of("result", "success"));
+            attribution.TrackAdRevenue(revenue);
+        }
+
+        for (int i = 0; i < 20; i++)
+        {
+            Send(i);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 20; i < 220; i++)
+        {
+            Send(i);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var events = Lines(LocalAnalytics.RelativeOutputPath);
+        Assert.Equal(Enumerable.Range(0, 220).Select(i => (long)i), events.Select(e => e.GetProperty("params").GetProperty("level").GetInt64()));
+        Assert.Equal(
+            """{"ad_type":"mrec","level":219,"value":109.5,"result":"success"}""",
+            events[^1].GetProperty("params").GetRawText());
+        Assert.All(Lines(LocalAttribution.RelativeOutputPath), l => Assert.Equal("ad_mediation 0.01 USD", $"{l.GetProperty("source")} {l.GetProperty("revenue")} {l.GetProperty("currency")}"));
+    }
+
+    [Fact]
+    public void The_files_are_closed_with_the_runtime_and_one_removed_meanwhile_is_made_again()
+    {
+        var analytics = _host.Runtime.Add(new LocalAnalytics(new AnalyticsScript(), Data));
+        string path = analytics.OutputPath;
+        analytics.SetUserId("first");
+        File.Delete(path);
+        analytics.SetUserId("second");
+        Assert.Equal(["second"], Lines(LocalAnalytics.RelativeOutputPath).Select(l => l.GetProperty("userId").GetString()));
+
+        _host.Runtime.Shutdown();
+
+        // Linux shows the process's open files; elsewhere this part has nothing to look at.
+        if (Directory.Exists("/proc/self/fd"))
+        {
+            Assert.DoesNotContain(path, Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget));
+        }
+
+        analytics.SetUserId("third");
+        Assert.Equal(["second", "third"], Lines(LocalAnalytics.RelativeOutputPath).Select(l => l.GetProperty("userId").GetString()));
+    }
+
+    [Fact]
     public void An_output_folder_that_cannot_be_written_is_reported_once_and_the_calls_go_on()
     {
         // A file where the output folder should be.

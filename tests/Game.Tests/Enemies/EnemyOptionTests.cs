@@ -41,6 +41,7 @@ public sealed class EnemyOptionTests : IDisposable
     [InlineData("RhinoRanger", """{"ExplosionMissile.speed": 0}""", "objects[1].options.ExplosionMissile.speed: speed must be above 0")]
     [InlineData("Electro", """{"ExplosionMissile.speed": -2}""", "objects[1].options.ExplosionMissile.speed: speed must be above 0")]
     [InlineData("DrOctopus", """{"speed": 0}""", "objects[1].options.speed: speed must be above 0")]
+    [InlineData("Venom", """{"BossProperty.hp": 0}""", "objects[1].options.BossProperty.hp: hp must be at least 1")]
     [InlineData("BatonEnemy", """{"SkinProperty.materials": ["rainbow"]}""", "objects[1].options.SkinProperty.materials[0]: expected a skin name")]
     [InlineData("FlyEnemy", """{"FlyableProperty.movingPoints": [[0, 1], 2]}""", "objects[1].options.FlyableProperty.movingPoints[1]")]
     public void A_value_that_would_break_an_enemy_refuses_the_level_naming_file_and_field(string prefab, string options, string expected)
