@@ -44,20 +44,7 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         message = OneLine(message);
-        lock (Gate)
-        {
-            foreach (var sink in Sinks)
-            {
-                try
-                {
-                    sink.Write(level, message);
-                }
-                catch (Exception e)
-                {
-                    ReportFailure(sink, e);
-                }
-            }
-        }
+        Deliver(level, message, message);
     }
 
     /// <summary>Writes the formatted message, then gives its buffer back to the pool.</summary>
@@ -83,20 +70,7 @@ public static class Log
             return;
         }
 
-        lock (Gate)
-        {
-            foreach (var sink in Sinks)
-            {
-                try
-                {
-                    sink.Write(level, message);
-                }
-                catch (Exception e)
-                {
-                    ReportFailure(sink, e);
-                }
-            }
-        }
+        Deliver(level, null, message);
     }
 
     /// <summary>The message with its line breaks escaped, so one event is one line.</summary>
@@ -179,6 +153,32 @@ public static class Log
             }
 
             buffer = new char[Math.Max(buffer.Length * 2, message.Length + 64)];
+        }
+    }
+
+    /// <summary>Hands the line to every sink: as the string when there is one, else as the text.</summary>
+    private static void Deliver(LogLevel level, string? line, ReadOnlySpan<char> text)
+    {
+        lock (Gate)
+        {
+            foreach (var sink in Sinks)
+            {
+                try
+                {
+                    if (line is not null)
+                    {
+                        sink.Write(level, line);
+                    }
+                    else
+                    {
+                        sink.Write(level, text);
+                    }
+                }
+                catch (Exception e)
+                {
+                    ReportFailure(sink, e);
+                }
+            }
         }
     }
 

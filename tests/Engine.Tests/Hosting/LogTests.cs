@@ -1,4 +1,5 @@
 using Engine.Logging;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Hosting;
 
@@ -87,18 +88,8 @@ public sealed class LogTests : IDisposable
 
             // The first lines grow the buffers: one longer than any after it.
             Log.Info(new string('x', 600));
-            for (int i = 0; i < 20; i++)
-            {
-                Write(i);
-            }
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 20; i < 220; i++)
-            {
-                Write(i);
-            }
-
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, Allocations.OfRepeated(Write));
             Log.ClearSinks();
             var written = File.ReadAllLines(Path.Combine(folder, "webline.log"));
             Assert.Equal(1 + (220 * 2), written.Length);

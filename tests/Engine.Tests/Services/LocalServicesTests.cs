@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine.Hosting;
 using Engine.Services;
+using Engine.Tests.Support;
 using Engine.Tasks;
 
 namespace Engine.Tests.Services;
@@ -112,18 +113,7 @@ public sealed class LocalServicesTests : IDisposable
             attribution.TrackAdRevenue(revenue);
         }
 
-        for (int i = 0; i < 20; i++)
-        {
-            Send(i);
-        }
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 20; i < 220; i++)
-        {
-            Send(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfRepeated(Send));
         var events = Lines(LocalAnalytics.RelativeOutputPath);
         Assert.Equal(Enumerable.Range(0, 220).Select(i => (long)i), events.Select(e => e.GetProperty("params").GetProperty("level").GetInt64()));
         Assert.Equal(

@@ -1,6 +1,7 @@
 using Engine.Logging;
 using Engine.Services;
 using Game.Tests.Services;
+using Game.Tests.Support;
 
 namespace Game.Tests.Flow;
 
@@ -46,16 +47,7 @@ public sealed class AdEventAllocationTests
             int attributionBefore = ServiceFiles.Attribution(data).Count;
             int logBefore = File.ReadAllLines(logPath).Length;
 
-            var bytes = new long[MeasuredFrames];
-            for (int i = 0; i < MeasuredFrames; i++)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                play.Step();
-                bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            }
-
-            var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(f => f.Bytes > 0).ToList();
-            Assert.True(allocating.Count == 0, $"{allocating.Count} of {MeasuredFrames} frames allocated: {string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"))}");
+            FrameAllocations.AssertNone(() => play.Step(), MeasuredFrames);
 
             // 5 s of 1.25 s refreshes: four of each line, exactly as they have always read.
             var (log, events, attributed) = Expected(shown, fill);

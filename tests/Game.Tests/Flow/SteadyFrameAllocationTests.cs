@@ -1,4 +1,5 @@
 using Engine.Services;
+using Game.Tests.Support;
 
 namespace Game.Tests.Flow;
 
@@ -30,15 +31,6 @@ public sealed class SteadyFrameAllocationTests
 
         // Pools fill, first effects and panels settle; the banner's next refresh is 30 s away.
         play.StepSeconds(8);
-        var bytes = new long[MeasuredFrames];
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            play.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
-        var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(f => f.Bytes > 0).ToList();
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {MeasuredFrames} frames allocated: {string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"))}");
+        FrameAllocations.AssertNone(() => play.Step(), MeasuredFrames);
     }
 }
