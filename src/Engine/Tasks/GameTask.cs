@@ -32,6 +32,20 @@ public static class GameTask
     public static ValueTask<bool> DelayUnlessCancelled(float seconds, ChainToken chain) =>
         TaskSystem.Current.AddQuietWait(Time.GameTime + Sanitize(seconds), default, chain);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> with <paramref name="state"/> once <paramref name="seconds"/> of
+    /// game time have passed, in the Tasks phase where an awaited <see cref="Delay(float, ChainToken)"/>
+    /// would resume; a cancel of <paramref name="chain"/> first drops the call. For the many small
+    /// delayed actions of attacks, however many run at once: with a static lambda it allocates
+    /// nothing once the waits' pool is warm. A throwing action is logged.
+    /// </summary>
+    public static void After(float seconds, Action<object> action, object state, ChainToken chain = default)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(state);
+        TaskSystem.Current.AddCall(Time.GameTime + Sanitize(seconds), action, state, chain);
+    }
+
     /// <summary>Waits <paramref name="seconds"/> of real time, whatever the time scale.</summary>
     public static GameWait DelayRealtime(float seconds, CancellationToken token = default) =>
         TaskSystem.Current.AddWait(WaitKind.RealTime, Time.RealTime + Sanitize(seconds), null, null, token);

@@ -1,5 +1,6 @@
 using System.Runtime.ExceptionServices;
 using System.Threading.Tasks.Sources;
+using Engine.Logging;
 
 namespace Engine.Tasks;
 
@@ -42,6 +43,10 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
     public IMainLoopCondition? Condition;
     public CancellationToken Token;
     public ChainToken Chain;
+
+    // A delayed call instead of an awaiter: run when the wait is waited out, dropped when cancelled.
+    public Action<object>? Callback;
+    public object? CallbackState;
 
     private Outcome _outcome;
     private Exception? _error;
@@ -137,12 +142,39 @@ internal sealed class PendingWait(TaskSystem owner) : IValueTaskSource, IValueTa
         Condition = null;
         Token = default;
         Chain = default;
+        if (Callback is { } callback)
+        {
+            var callbackState = CallbackState!;
+            Callback = null;
+            CallbackState = null;
+            // Nobody reads this wait's outcome: it goes back to the pool before the call.
+            Recycle();
+            if (outcome == Outcome.Succeeded)
+            {
+                Call(callback, callbackState);
+            }
+
+            return;
+        }
+
         var continuation = _continuation;
         var state = _continuationState;
         _continuation = null;
         _continuationState = null;
         // Runs inline: this is the loop's Tasks phase.
         continuation?.Invoke(state);
+    }
+
+    private static void Call(Action<object> callback, object state)
+    {
+        try
+        {
+            callback(state);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Delayed call");
+        }
     }
 
     private void Recycle()

@@ -157,6 +157,18 @@ public sealed class TaskSystem : EngineSystem
         return new ValueTask<bool>(wait, wait.Version);
     }
 
+    internal void AddCall(double due, Action<object> action, object state, ChainToken chain)
+    {
+        if (chain.IsCancellationRequested)
+        {
+            return;
+        }
+
+        var wait = Rent(WaitKind.GameTime, due, null, null, default, chain);
+        wait.Callback = action;
+        wait.CallbackState = state;
+    }
+
     /// <summary>Takes back a wait whose outcome has been read.</summary>
     internal void Return(PendingWait wait)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Characters.Enemies;
 using Engine.Core;
 using Engine.Effects;
@@ -50,6 +49,8 @@ public sealed class Tentacle : Component
     private float _shootSpeed = 1f;
     private bool _triggerOnShootComplete;
     private Vector3 _impactPoint;
+    private Vector3 _delayedTarget;
+    private float _delayedSpeed = 1f;
     private Action? _showImpact;
 
     /// <summary>The line is drawn.</summary>
@@ -75,13 +76,11 @@ public sealed class Tentacle : Component
     }
 
     /// <summary>The shot, <paramref name="delay"/> s of game time from now, unless <paramref name="token"/> is cancelled first.</summary>
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
-    public async ValueTask ShootAfter(float delay, Vector3 target, float shootSpeed, ChainToken token)
+    public void ShootAfter(float delay, Vector3 target, float shootSpeed, ChainToken token)
     {
-        if (await GameTask.DelayUnlessCancelled(delay, token))
-        {
-            Shoot(target, shootSpeed);
-        }
+        _delayedTarget = target;
+        _delayedSpeed = shootSpeed;
+        GameTask.After(delay, static tentacle => ((Tentacle)tentacle).ShootDelayed(), this, token);
     }
 
     /// <summary>Makes the shot's arrival put the tentacle's impact effect at <paramref name="point"/>.</summary>
@@ -121,18 +120,12 @@ public sealed class Tentacle : Component
         }
 
         _isShooting = true;
-        ClearLater().Forget();
+        GameTask.After(0.25f, static tentacle => ((Tentacle)tentacle).ClearIfAlive(), this);
     }
 
     /// <summary><see cref="EndShoot"/>, <paramref name="delay"/> s of game time from now, unless <paramref name="token"/> is cancelled first.</summary>
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
-    public async ValueTask EndShootAfter(float delay, ChainToken token)
-    {
-        if (await GameTask.DelayUnlessCancelled(delay, token))
-        {
-            EndShoot();
-        }
-    }
+    public void EndShootAfter(float delay, ChainToken token) =>
+        GameTask.After(delay, static tentacle => ((Tentacle)tentacle).EndShoot(), this, token);
 
     protected override void OnCreate()
     {
@@ -144,10 +137,10 @@ public sealed class Tentacle : Component
     // After the frame's animation, so the line leaves the root where it is drawn.
     protected override void OnLateUpdate() => DrawRope();
 
-    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
-    private async ValueTask ClearLater()
+    private void ShootDelayed() => Shoot(_delayedTarget, _delayedSpeed);
+
+    private void ClearIfAlive()
     {
-        await GameTask.Delay(0.25f);
         if (this.IsAlive())
         {
             Clear();

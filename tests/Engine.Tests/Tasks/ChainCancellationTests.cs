@@ -69,6 +69,48 @@ public sealed class ChainCancellationTests : IDisposable
         Assert.Equal(0, bytes);
     }
 
+    [Fact]
+    public void Delayed_calls_run_when_due_unless_their_generation_is_cancelled_and_a_throwing_one_is_logged()
+    {
+        var calls = new List<string>();
+        GameTask.After(0.5f, static list => ((List<string>)list).Add("kept"), calls, _chain.Token);
+        GameTask.After(0.1f, static _ => throw new InvalidOperationException("boom"), calls);
+        GameTask.After(0.5f, static list => ((List<string>)list).Add("plain"), calls);
+        _host.StepSeconds(0.25);
+        var old = _chain.Token;
+        _chain.Restart();
+        GameTask.After(0.5f, static list => ((List<string>)list).Add("dropped"), calls, old);
+        GameTask.After(0.5f, static list => ((List<string>)list).Add("new"), calls, _chain.Token);
+        _host.StepSeconds(1);
+
+        Assert.Equal(["plain", "new"], calls);
+        Assert.Contains("Delayed call: InvalidOperationException: boom", Assert.Single(_host.LogLines.Entries).Message);
+        Assert.Equal(0, TaskSystem.Current.PendingWaitCount);
+    }
+
+    [Fact]
+    public void Many_delayed_calls_at_once_allocate_nothing_once_warm()
+    {
+        var counter = new int[1];
+        void Burst()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                GameTask.After(i * 0.01f, static c => ((int[])c)[0]++, counter, _chain.Token);
+            }
+
+            _host.Step(20);
+        }
+
+        Burst();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Burst();
+        Burst();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(60, counter[0]);
+    }
+
     // Each frame a restart ends the wait begun the frame before, as a shot ends a landing.
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
     private async ValueTask Interrupted(int rounds)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Characters.Enemies.EnemyProperties;
 using Engine.Audio;
 using Engine.Core;
@@ -39,7 +40,8 @@ public sealed class RhinoRunner : BossEnemy
     public AudioClip[] runSfx = [];
 
     private MovableProperty? _movableProperty;
-    private CancellationTokenSource _tokenSource = new();
+    // The run-and-stun cycle's waits; each interruption cancels them and starts afresh.
+    private readonly ChainCancellation _cycle = new();
 
     /// <summary>True while a run is on: a touch then kills the hero.</summary>
     public bool IsRunning => _movableProperty?.isMoving == true;
@@ -53,8 +55,6 @@ public sealed class RhinoRunner : BossEnemy
             _movableProperty.SetEnemy(this);
             _movableProperty.onMoveFinish = OnMoveComplete;
         }
-
-        _tokenSource = new CancellationTokenSource();
     }
 
     protected override void OnLevelStart()
@@ -63,7 +63,7 @@ public sealed class RhinoRunner : BossEnemy
         Run(RestartDelay).Forget();
     }
 
-    protected override void OnDestroy() => _tokenSource.Cancel();
+    protected override void OnDestroy() => _cycle.Cancel();
 
     /// <summary>A footfall of the run: dust at the foot, and a thud and a small shake when on screen.</summary>
     public void PlayRunFx(bool left)
@@ -84,8 +84,7 @@ public sealed class RhinoRunner : BossEnemy
     public override void CancelActions()
     {
         _movableProperty?.CancelActions();
-        _tokenSource.Cancel();
-        _tokenSource = new CancellationTokenSource();
+        _cycle.Restart();
     }
 
     protected override void AddDamage()
@@ -127,9 +126,10 @@ public sealed class RhinoRunner : BossEnemy
 
     private bool IsVisible() => CameraManager.Instance?.CheckObjectIsVisible(Collider) == true;
 
-    private Task Delay(float time) => GameTask.Delay(time, _tokenSource.Token);
+    private GameWait Delay(float time) => GameTask.Delay(time, _cycle.Token);
 
-    private async Task Run(float delay)
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask Run(float delay)
     {
         if (delay != 0f)
         {
@@ -171,7 +171,8 @@ public sealed class RhinoRunner : BossEnemy
         Stun().Forget();
     }
 
-    private async Task Stun()
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder))]
+    private async ValueTask Stun()
     {
         ShowStun(true);
         bossProperty.ResetCountDown();
@@ -181,13 +182,18 @@ public sealed class RhinoRunner : BossEnemy
             SoundManager.Instance?.PlaySfxDelay(stunSfx, 0.2f, 0.5f).Forget();
         }
 
-        await ChangeAndWaitAnimationState("Stun", _tokenSource.Token, 0.25f);
+        ChangeAnimationState("Stun", 0.25f);
+        if (GetAnimationClip("Stun") is { } stun)
+        {
+            await Delay(stun.Length);
+        }
+
         ChangeAnimationState("Idle", 0.25f);
         await Delay(waitStun);
         ShowStun(false);
         if (!isDead)
         {
-            await Run(0f);
+            await Run(0f).Inline();
         }
     }
 

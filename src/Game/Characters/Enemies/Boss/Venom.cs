@@ -207,7 +207,7 @@ public sealed class Venom : BossEnemy
             tentacle.Clear();
             tentacle.ShowImpactOnArrival(point);
             float speed = RandomSource.Range(1f, 3f);
-            tentacle.ShootAfter(RandomSource.Range(0f, 0.25f), point, speed, token).Forget();
+            tentacle.ShootAfter(RandomSource.Range(0f, 0.25f), point, speed, token);
         }
 
         if (IsVisible())
@@ -221,7 +221,7 @@ public sealed class Venom : BossEnemy
         for (int i = 0; i < count; i++)
         {
             var tentacle = _tentacles[i];
-            tentacle.EndShootAfter(RandomSource.Range(0f, 0.25f), token).Forget();
+            tentacle.EndShootAfter(RandomSource.Range(0f, 0.25f), token);
         }
 
         ChangeAnimationState("Idle", 0.25f);
