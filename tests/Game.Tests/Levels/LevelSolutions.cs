@@ -103,7 +103,7 @@ internal static partial class LevelSolutions
         [42] = [new(0.1f, -8), new(5, -7.6f), new(-5, 2), new(4, 4.2f)],
         // Through the upper bridge to the left wall, through the lower one to the right wall, up through the thrower.
         [43] = [new(-5, -3), new(5, -6), new(-4, 4.8f)],
-        // With the strength buff pull the thrower and throw it at the shield, then aim along the floor at the guard behind the planks: the buff pulls it out.
+        // With the strength buff pull the thrower through the planks and throw it at the shield, then aim along the floor at the guard behind the far planks: the buff pulls it out.
         [44] = [new(1, -7.2f), new(5, -7.6f)],
         // Up past the dark beams to the left wall, into the bridge from below as they burn, up through the thrower.
         [45] = [new(-5, -4), new(0, -2.3f), new(4.5f, 5)],
@@ -125,6 +125,20 @@ internal static partial class LevelSolutions
         [60] = [new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
         // Electro three times (from the ledge, from the right wall, from the left side), off to the left wall, then the scientist three times.
         [70] = [new(3.5f, 0.4f), new(-1, 0.4f), new(3.5f, 0.4f), new(-5, -1), new(3, -6.5f), new(3, -6.5f), new(3, -6.5f)],
+    };
+
+    /// <summary>
+    /// Winning lines with no strength charge and no ad to get one, for the rooms whose solution
+    /// above throws: a player whose ads never fill must still get through.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, Vector2[]> WithoutStrength = new Dictionary<int, Vector2[]>
+    {
+        // Along the floor through both planks, the thrower and the hidden guard; back to the left wall under the
+        // plank ledge, then up through it: the shield falls to the spikes.
+        [44] = [new(1, -7.2f), new(-5, -6), new(-5, 5)],
+        // Through the near guard, the ceiling, over the flames to the right wall, down it onto the shield's back,
+        // the ceiling again, down onto the thrower.
+        [47] = [new(0.5f, -8), new(-1, 6), new(5, 5), new(4.85f, -1), new(3.2f, 6), new(3.5f, -7.2f)],
     };
 
     /// <summary>What to wait for before a shot, after any wait in <see cref="WaitsBefore"/> (level, then the shot's index from 0).</summary>
