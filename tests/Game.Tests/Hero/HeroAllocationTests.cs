@@ -9,19 +9,7 @@ namespace Game.Tests.Hero;
 /// </summary>
 public sealed class HeroAllocationTests
 {
-    // Floor, walls, ceiling and the step, so every kind of flight comes round.
-    private static readonly Vector2[] Targets =
-    [
-        new(TestRoom.RightWallFace, -3f),
-        new(TestRoom.LeftWallFace, 0f),
-        new(-2f, TestRoom.CeilingBottom),
-        new(3f, TestRoom.CeilingBottom),
-        new(1f, TestRoom.FloorTop),
-        new(-4f, TestRoom.CeilingBottom),
-        new(TestRoom.RightWallFace, 1f),
-        new(3.5f, TestRoom.StepTop),
-        new(-2f, TestRoom.FloorTop),
-    ];
+    private static readonly Vector2[] Targets = TestRoom.Tour;
 
     public enum NextShot
     {
