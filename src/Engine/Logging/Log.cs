@@ -135,7 +135,7 @@ public static class Log
     public static int FormatLine(LogLevel level, ReadOnlySpan<char> message, ref char[] buffer)
     {
         string prefix = Prefix(level);
-        // By hand: an interpolated TryWrite boxes the formatted double.
+        // By hand: an interpolated TryWrite boxes the double until the JIT has optimised it.
         while (true)
         {
             var line = buffer.AsSpan();
