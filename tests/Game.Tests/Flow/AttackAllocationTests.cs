@@ -16,6 +16,10 @@ public sealed class AttackAllocationTests
     [Theory]
     // An enemy-heavy room: baton, bomb thrower, shield, bystander.
     [InlineData(19, 14)]
+    // Three standing enemies, a flyer and a beam.
+    [InlineData(31, 14)]
+    // Baton, fire, shield, a beam and a turning bar.
+    [InlineData(57, 14)]
     // The brute's charges and shock waves; its first wave breaks what it reaches, so it is let run longer.
     [InlineData(20, 40)]
     // The shooting rhino's missiles.
