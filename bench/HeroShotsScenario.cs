@@ -18,18 +18,7 @@ internal sealed class HeroShotsScenario : IScenario
     /// <summary>Frames from one press to the next: the aim, the flight and the landing.</summary>
     public const int FramesPerShot = 90;
 
-    private static readonly Vector2[] Tour =
-    [
-        new(TestRoom.RightWallFace, -3f),
-        new(TestRoom.LeftWallFace, 0f),
-        new(-2f, TestRoom.CeilingBottom),
-        new(3f, TestRoom.CeilingBottom),
-        new(1f, TestRoom.FloorTop),
-        new(-4f, TestRoom.CeilingBottom),
-        new(TestRoom.RightWallFace, 1f),
-        new(3.5f, TestRoom.StepTop),
-        new(-2f, TestRoom.FloorTop),
-    ];
+    private static readonly Vector2[] Tour = TestRoom.Tour;
 
     private HeadlessHost? _host;
     private Hero? _hero;

@@ -41,6 +41,20 @@ public static class TestRoom
     /// <summary>Half the height of the view: the room and a margin.</summary>
     public const float ViewSize = 10f;
 
+    /// <summary>Shot targets that take the hero from the floor round every wall, ceiling and the step and back: each kind of flight comes up.</summary>
+    public static readonly Vector2[] Tour =
+    [
+        new(RightWallFace, -3f),
+        new(LeftWallFace, 0f),
+        new(-2f, CeilingBottom),
+        new(3f, CeilingBottom),
+        new(1f, FloorTop),
+        new(-4f, CeilingBottom),
+        new(RightWallFace, 1f),
+        new(3.5f, StepTop),
+        new(-2f, FloorTop),
+    ];
+
     /// <summary>Where the hero starts, standing on the floor and facing right.</summary>
     public static readonly Vector3 HeroStart = new(0f, FloorTop, 0f);
 

@@ -12,7 +12,10 @@ namespace Engine.Tasks;
 /// </summary>
 public sealed class RoutineHandle
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running enumerator; the ones it nested into wait below it. Most routines never nest,
+    // so the stack is made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _below;
     private readonly TaskSystem _system;
     private WaitKind _waitKind = WaitKind.Frame;
     private double _due;
@@ -26,7 +29,7 @@ public sealed class RoutineHandle
     {
         _system = system;
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     /// <summary>The component that started the routine.</summary>
@@ -81,7 +84,7 @@ public sealed class RoutineHandle
         {
             while (IsRunning)
             {
-                var top = _stack.Peek();
+                var top = _top!;
                 bool more;
                 try
                 {
@@ -102,9 +105,9 @@ public sealed class RoutineHandle
                 if (!more)
                 {
                     // A finished nested routine hands back to its parent in the same step.
-                    _stack.Pop();
+                    Pop();
                     (top as IDisposable)?.Dispose();
-                    if (_stack.Count == 0)
+                    if (_top is null)
                     {
                         IsRunning = false;
                         return;
@@ -146,7 +149,8 @@ public sealed class RoutineHandle
                 _due = wait.Kind == WaitKind.RealTime ? Time.RealTime + wait.Seconds : Time.GameTime + wait.Seconds;
                 return true;
             case IEnumerator nested:
-                _stack.Push(nested);
+                (_below ??= new Stack<IEnumerator>()).Push(_top!);
+                _top = nested;
                 return false;
             case RoutineHandle or Task:
                 _waitKind = WaitKind.Condition;
@@ -165,11 +169,18 @@ public sealed class RoutineHandle
         }
     }
 
+    private IEnumerator? Pop()
+    {
+        var top = _top;
+        _top = _below is { Count: > 0 } ? _below.Pop() : null;
+        return top;
+    }
+
     private void DisposeAll()
     {
-        while (_stack.Count > 0)
+        while (_top is not null)
         {
-            var enumerator = _stack.Pop();
+            var enumerator = Pop();
             try
             {
                 (enumerator as IDisposable)?.Dispose();

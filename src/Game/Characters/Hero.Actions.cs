@@ -136,7 +136,7 @@ public sealed partial class Hero
         _chain.Restart();
     }
 
-    // Game-time wait on the chain's current token; gives back the time waited.
+    // Game-time wait on the chain's current token, for the throws; gives back the time waited.
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private async ValueTask<float> Delay(float time)
     {
@@ -153,7 +153,8 @@ public sealed partial class Hero
         return time;
     }
 
-    // The same wait for the end of a chain, where a cancel needs no unwinding: false when cancelled.
+    // The flights' form of the wait: false when cancelled, and the flight returns, where the throwing
+    // form's exception would climb the whole chain (a shot in mid-air would cost kilobytes).
     [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
     private async ValueTask<bool> DelayUnlessCancelled(float time)
     {

@@ -19,7 +19,11 @@ public sealed partial class Hero
         string windUp = StateNames.AirShootTo(target);
         float length = GetAnimationClipLength(windUp);
         ChangeAnimationStateAcceptDuplicate(windUp, 0.25f);
-        float spent = await Delay(0.125f * length).Inline();
+        float spent = 0.125f * length;
+        if (!await DelayUnlessCancelled(spent).Inline())
+        {
+            return;
+        }
 
         if (Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {
@@ -27,7 +31,13 @@ public sealed partial class Hero
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
             if (_targetPlaceType != oldTargetPlaceType)
             {
-                spent += await Delay(0.125f * length).Inline();
+                float more = 0.125f * length;
+                if (!await DelayUnlessCancelled(more).Inline())
+                {
+                    return;
+                }
+
+                spent += more;
             }
         }
 
@@ -39,7 +49,11 @@ public sealed partial class Hero
         }
 
         float remain = length - spent;
-        await Delay(remain).Inline();
+        if (!await DelayUnlessCancelled(remain).Inline())
+        {
+            return;
+        }
+
         if (!_isMoving)
         {
             return;

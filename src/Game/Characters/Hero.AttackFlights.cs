@@ -49,7 +49,11 @@ public sealed partial class Hero
             ChangeAnimationState(flight.SecondWindUpState, 0.25f);
         }
 
-        await Delay(wait).Inline();
+        if (!await DelayUnlessCancelled(wait).Inline())
+        {
+            return;
+        }
+
         ChangeAnimationState(flight.AttackState, 0.25f);
         if (flight.Web is not null && Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {

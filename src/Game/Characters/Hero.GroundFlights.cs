@@ -17,7 +17,10 @@ public sealed partial class Hero
         Flip(landingPoint.X <= Transform.Position.X);
         float shootLength = GetAnimationClipLength("Ground Shoot To Ceil");
         ChangeAnimationState("Ground Shoot To Ceil", 0.25f);
-        await Delay(0.45f * shootLength).Inline();
+        if (!await DelayUnlessCancelled(0.45f * shootLength).Inline())
+        {
+            return;
+        }
 
         float distance = Vector3.Distance(Transform.Position, landingPoint);
         if (distance >= 1f)
@@ -25,12 +28,19 @@ public sealed partial class Hero
             spiderWebLeft.Shoot(new Vector3(grapplePoint.X - 0.15f, grapplePoint.Y, 0f));
             spiderWebRight.Shoot(new Vector3(grapplePoint.X + 0.15f, grapplePoint.Y, 0f));
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
-            await Delay(0.15f * shootLength).Inline();
+            if (!await DelayUnlessCancelled(0.15f * shootLength).Inline())
+            {
+                return;
+            }
         }
 
         float moveTime = GetMoveTime(landingPoint);
         _tweener = MoveTo(landingPoint, moveTime).OnComplete(_arriveFromGroundToCeil ??= ArriveFromGroundToCeil);
-        await Delay(0.4f * shootLength).Inline();
+        if (!await DelayUnlessCancelled(0.4f * shootLength).Inline())
+        {
+            return;
+        }
+
         if (!_isMoving)
         {
             return;
@@ -38,7 +48,12 @@ public sealed partial class Hero
 
         if (distance > 10f)
         {
-            await WaitAnimationState("Fly From Ground To Ceil 1", 0.25f).Inline();
+            ChangeAnimationState("Fly From Ground To Ceil 1", 0.25f);
+            if (!await DelayUnlessCancelled(GetAnimationClipLength("Fly From Ground To Ceil 1")).Inline())
+            {
+                return;
+            }
+
             if (_isMoving)
             {
                 ChangeAnimationState("Fly From Ground To Ceil 2", 0.25f);
@@ -77,7 +92,11 @@ public sealed partial class Hero
         Flip(grapplePoint.X <= Transform.Position.X);
         float shootLength = GetAnimationClipLength("Ground Shoot To Wall");
         ChangeAnimationState("Ground Shoot To Wall", 0.25f);
-        await Delay(0.25f * shootLength).Inline();
+        if (!await DelayUnlessCancelled(0.25f * shootLength).Inline())
+        {
+            return;
+        }
+
         float spent = 0.25f * shootLength;
 
         var position = Transform.Position;
@@ -88,10 +107,18 @@ public sealed partial class Hero
         {
             // Run up toward the wall, shooting the web on the way.
             _tweener = MoveTo(tempPos, 0.5f * shootLength);
-            await Delay(0.25f * shootLength).Inline();
+            if (!await DelayUnlessCancelled(0.25f * shootLength).Inline())
+            {
+                return;
+            }
+
             spiderWebRight.Shoot(grapplePoint);
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
-            await Delay(0.2f * shootLength).Inline();
+            if (!await DelayUnlessCancelled(0.2f * shootLength).Inline())
+            {
+                return;
+            }
+
             spent = 0.7f * shootLength;
             moveTime = Vector3.Distance(tempPos, landingPoint) / speed;
             _tweener.Kill();
@@ -104,7 +131,11 @@ public sealed partial class Hero
         }
 
         float shootLengthRemain = shootLength - spent;
-        await Delay(shootLengthRemain).Inline();
+        if (!await DelayUnlessCancelled(shootLengthRemain).Inline())
+        {
+            return;
+        }
+
         if (_isMoving)
         {
             ChangeAnimationState("Fly From Ground To Wall", 0.25f);

@@ -63,7 +63,11 @@ public sealed partial class Hero
             return;
         }
 
-        await Delay(lead).Inline();
+        if (!await DelayUnlessCancelled(lead).Inline())
+        {
+            return;
+        }
+
         if (!_isMoving)
         {
             // Already landed: the landing's own states have taken over.

@@ -61,7 +61,11 @@ public sealed partial class Hero
 
         float length = GetAnimationClipLength(flight.WindUpState);
         ChangeAnimationState(flight.WindUpState, 0.25f);
-        float spent = await Delay(flight.WindUpFraction * length).Inline();
+        float spent = flight.WindUpFraction * length;
+        if (!await DelayUnlessCancelled(spent).Inline())
+        {
+            return;
+        }
 
         if (flight.Web is not null && Vector3.Distance(Transform.Position, landingPoint) > WebThreshold)
         {
@@ -69,7 +73,13 @@ public sealed partial class Hero
             SoundManager.Instance?.PlaySfx(Sfx.ShootToMove, 1f);
             if (flight.WebFraction > 0f)
             {
-                spent += await Delay(flight.WebFraction * length).Inline();
+                float more = flight.WebFraction * length;
+                if (!await DelayUnlessCancelled(more).Inline())
+                {
+                    return;
+                }
+
+                spent += more;
             }
         }
 
@@ -93,7 +103,11 @@ public sealed partial class Hero
             return;
         }
 
-        await Delay(remain).Inline();
+        if (!await DelayUnlessCancelled(remain).Inline())
+        {
+            return;
+        }
+
         if (!_isMoving)
         {
             return;

@@ -1,4 +1,5 @@
 using Engine.Services;
+using Game.Tests.Support;
 
 namespace Game.Tests.Flow;
 
@@ -15,6 +16,10 @@ public sealed class AttackAllocationTests
     [Theory]
     // An enemy-heavy room: baton, bomb thrower, shield, bystander.
     [InlineData(19, 14)]
+    // Three standing enemies, a flyer and a beam.
+    [InlineData(31, 14)]
+    // Baton, fire, shield, a beam and a turning bar.
+    [InlineData(57, 14)]
     // The brute's charges and shock waves; its first wave breaks what it reaches, so it is let run longer.
     [InlineData(20, 40)]
     // The shooting rhino's missiles.
@@ -31,16 +36,7 @@ public sealed class AttackAllocationTests
         // Long enough for each attack to run at least twice; the measured frames fall between the
         // banner's refreshes (every 30 s).
         play.StepSeconds(warmUpSeconds);
-        var bytes = new long[MeasuredFrames];
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            play.Step();
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-
+        FrameAllocations.AssertNone(() => play.Step(), MeasuredFrames);
         Assert.False(LevelPlay.Flow.finishLevel, "the level ended inside the measured frames");
-        var allocating = bytes.Select((b, i) => (Frame: i, Bytes: b)).Where(f => f.Bytes > 0).ToList();
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {MeasuredFrames} frames allocated: {string.Join(", ", allocating.Take(10).Select(f => $"frame {f.Frame}: {f.Bytes} B"))}");
     }
 }

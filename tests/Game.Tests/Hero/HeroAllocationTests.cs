@@ -9,19 +9,7 @@ namespace Game.Tests.Hero;
 /// </summary>
 public sealed class HeroAllocationTests
 {
-    // Floor, walls, ceiling and the step, so every kind of flight comes round.
-    private static readonly Vector2[] Targets =
-    [
-        new(TestRoom.RightWallFace, -3f),
-        new(TestRoom.LeftWallFace, 0f),
-        new(-2f, TestRoom.CeilingBottom),
-        new(3f, TestRoom.CeilingBottom),
-        new(1f, TestRoom.FloorTop),
-        new(-4f, TestRoom.CeilingBottom),
-        new(TestRoom.RightWallFace, 1f),
-        new(3.5f, TestRoom.StepTop),
-        new(-2f, TestRoom.FloorTop),
-    ];
+    private static readonly Vector2[] Targets = TestRoom.Tour;
 
     public enum NextShot
     {
@@ -30,11 +18,15 @@ public sealed class HeroAllocationTests
 
         // As soon as the landing starts, cutting it short.
         DuringLanding,
+
+        // Mid-flight, re-aiming from the air.
+        InFlight,
     }
 
     [Theory]
     [InlineData(NextShot.AfterLanding)]
     [InlineData(NextShot.DuringLanding)]
+    [InlineData(NextShot.InFlight)]
     public void A_tour_of_shots_allocates_nothing_once_warm(NextShot when)
     {
         using var room = new HeroRoom();
@@ -50,9 +42,9 @@ public sealed class HeroAllocationTests
         int interrupted = PlayTour(room, when);
         long bytes = room.FrameBytes - before;
 
-        if (when == NextShot.DuringLanding)
+        if (when != NextShot.AfterLanding)
         {
-            Assert.True(interrupted >= Targets.Length - 1, $"only {interrupted} shots came during a landing");
+            Assert.True(interrupted >= Targets.Length - 1, $"only {interrupted} shots interrupted a flight or landing");
         }
 
         Assert.Equal(0, bytes);
@@ -64,7 +56,15 @@ public sealed class HeroAllocationTests
         int interrupted = 0;
         foreach (var target in Targets)
         {
-            if (when == NextShot.DuringLanding)
+            if (when == NextShot.InFlight)
+            {
+                room.Step(20);
+                if (room.Hero.IsMoving())
+                {
+                    interrupted++;
+                }
+            }
+            else if (when == NextShot.DuringLanding)
             {
                 Assert.True(room.StepUntil(() => !room.Hero.IsMoving(), 60 * 10), "the hero never touched down");
                 if (room.Hero.CurrentAnimationState?.EndsWith(" Landing", StringComparison.Ordinal) == true)
