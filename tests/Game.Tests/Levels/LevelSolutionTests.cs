@@ -50,26 +50,30 @@ public sealed class LevelSolutionTests
         Assert.DoesNotContain("ThrowObject", play.Log);
     }
 
-    // A player who looks the room over before the first move must not lose to the enemies' clock.
+    // A player who waits on the home screen, or looks the room over before the first move, must not
+    // lose to the clock of the enemies or machines (they run on the home screen too).
     [Theory]
-    [InlineData(44, 1.5)]
-    [InlineData(44, 3)]
-    [InlineData(47, 0.4)]
-    [InlineData(47, 0.9)]
-    [InlineData(47, 1.4)]
-    [InlineData(52, 1.8)]
-    [InlineData(52, 2)]
-    [InlineData(55, 0.3)]
-    [InlineData(55, 0.5)]
-    public void A_room_is_still_won_by_its_solution_after_a_pause_at_the_start(int level, double pause)
+    [InlineData(44, 0, 1.5)]
+    [InlineData(44, 0, 3)]
+    [InlineData(47, 0, 0.4)]
+    [InlineData(47, 0, 0.9)]
+    [InlineData(47, 0, 1.4)]
+    [InlineData(52, 0, 1.8)]
+    [InlineData(52, 0, 2)]
+    [InlineData(55, 0, 0.3)]
+    [InlineData(55, 0, 0.5)]
+    [InlineData(57, 3.3, 0)]
+    [InlineData(57, 7.1, 0)]
+    public void A_room_is_still_won_by_its_solution_after_a_wait_before_the_first_move(int level, double onHomeScreen, double afterTap)
     {
         using var play = new LevelPlay(level);
+        play.StepSeconds(onHomeScreen);
         play.TapToPlay();
-        play.WaitGameSeconds(pause);
+        play.WaitGameSeconds(afterTap);
 
         play.PlaySolution(level);
 
-        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), $"level {level} was not won after a {pause} s pause; kills: {play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
+        Assert.True(play.StepUntil(() => play.ShownAt(PanelName.Win) is not null, 10), $"level {level} was not won after {onHomeScreen} s on the home screen and {afterTap} s after the tap; kills: {play.Kills.Count} of {LevelPlay.Levels.currentEnemies.Count}");
     }
 
     [Fact]

@@ -56,7 +56,7 @@ internal static partial class LevelSolutions
         [52] = new Dictionary<int, Func<bool>>
         {
             [1] = Descending("Shutter", below: -0.5f),
-            [3] = () => Patrol("Ledge Patrol") is { Transform.Forward.X: > 0.5f, Transform.Position.X: < 3.8f },
+            [3] = () => Named<BatonEnemy>("Ledge Patrol") is { Transform.Forward.X: > 0.5f, Transform.Position.X: < 3.8f },
         },
         // Both bars lie flat together.
         [53] = new Dictionary<int, Func<bool>> { [2] = () => FlatWithin(Bar("Turnstile Low"), 10f) },
@@ -73,8 +73,13 @@ internal static partial class LevelSolutions
         },
         // The ferry at its near end, then at its far end.
         [56] = new Dictionary<int, Func<bool>> { [2] = () => Lift("Ferry").X < -2f, [3] = () => Lift("Ferry").X > 1.6f },
-        // The bar turning up toward upright: it still stands in the beam when the flight crosses it.
-        [57] = new Dictionary<int, Func<bool>> { [1] = () => Tilt(Bar("Windmill")) is > 45f and < 60f },
+        // The bar turning up toward upright: it still stands in the beam when the flight crosses it; then the torch
+        // at the bridge's right end, in the line down to it.
+        [57] = new Dictionary<int, Func<bool>>
+        {
+            [1] = () => Tilt(Bar("Windmill")) is > 45f and < 60f,
+            [2] = () => Named<FireEnemy>("Torch").Transform.Position.X > 0.1f,
+        },
         // The first car at its foot, at the top of its climb, coming down level with the left ledge, then gone below the line across.
         [58] = new Dictionary<int, Func<bool>>
         {
@@ -151,8 +156,9 @@ internal static partial class LevelSolutions
         return angle < 0f ? angle + 180f : angle;
     }
 
-    private static BatonEnemy Patrol(string name) =>
-        LevelPlay.Levels.currentEnemies.OfType<BatonEnemy>().Single(e => e.Owner.Name == name);
+    private static T Named<T>(string name)
+        where T : Enemy =>
+        LevelPlay.Levels.currentEnemies.OfType<T>().Single(e => e.Owner.Name == name);
 
     // True while the named moving block is below the height and going down: it turns at its foot and
     // comes back up past that height no sooner than it went down from it. The table is shared by every
