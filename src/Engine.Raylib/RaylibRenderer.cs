@@ -50,16 +50,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         SetTextureFilter(_target.Texture, TextureFilter.Point);
         _lit = new LitShader();
         _material = LoadMaterialDefault();
-        _unlitMaterial = _material;
         if (_lit.IsValid)
         {
             _material.Shader = _lit.Shader;
-            _unlitMaterial = _material;
-            if (_lit.HasUnlit)
-            {
-                _unlitMaterial = LoadMaterialDefault();
-                _unlitMaterial.Shader = _lit.Unlit;
-            }
+        }
+
+        // Without its own program an unlit mesh takes the lit one with lighting switched off.
+        _unlitMaterial = _material;
+        if (_lit.HasUnlit)
+        {
+            _unlitMaterial = LoadMaterialDefault();
+            _unlitMaterial.Shader = _lit.Unlit;
         }
 
         _fonts = new FontSet();

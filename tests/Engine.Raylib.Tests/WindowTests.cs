@@ -102,6 +102,52 @@ public sealed class WindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void Frames_start_from_the_background_with_fresh_depth_and_unlit_meshes_keep_their_exact_colour()
+    {
+        var background = new Color(0.2f, 0.4f, 0.6f);
+        var paint = new Color(0.8f, 0.3f, 0.1f);
+        var options = new RaylibHostOptions
+        {
+            DataDirectory = _folder,
+            MaxSeconds = 0.6,
+            ScreenshotPath = Path.Combine(_folder, "shot.png"),
+            ScreenshotAtSeconds = [0.4],
+            EnableAudio = false,
+        };
+
+        RaylibHost.Run(options, _ =>
+        {
+            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            var view = camera.AddComponent<Camera>();
+            view.OrthographicSize = 8f;
+            view.BackgroundColor = background;
+            Cube("Unlit", new Vector3(-2, 0, 2), paint).material = new Material("Unlit", paint, Material.UnlitShader);
+            Cube("Lit", new Vector3(2, 0, 2), paint);
+            // A wall in front of both for the first frames: its depth must not outlive it.
+            var wall = Cube("Wall", new Vector3(0, 0, 0), Color.Gray);
+            wall.Transform.LocalScale = new Vector3(8f, 3f, 0.2f);
+            wall.Owner.AddComponent<HideAfterFrames>();
+        });
+
+        var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
+        try
+        {
+            // Cubes at x = -2 and +2, y = 0: window (150, 480) and (390, 480).
+            Assert.Equal(RaylibConvert.ToRaylib(paint), Pixel(image, 150, 480));
+            var lit = Pixel(image, 390, 480);
+            Assert.NotEqual(RaylibConvert.ToRaylib(paint), lit);
+            Assert.True(lit.R > 2 * lit.B && lit.R > 40, $"expected shaded orange, got {lit}");
+            Assert.Equal(RaylibConvert.ToRaylib(background), Pixel(image, 270, 900));
+            Assert.Equal(RaylibConvert.ToRaylib(background), Pixel(image, 270, 480));
+        }
+        finally
+        {
+            RaylibApi.UnloadImage(image);
+        }
+    }
+
+    [DisplayFact]
     public void A_quit_request_ends_the_loop_and_the_frame_count_is_written()
     {
         string framesLog = Path.Combine(_folder, "frames.txt");
@@ -122,13 +168,14 @@ public sealed class WindowTests : IDisposable
         return element.AddComponent<Image>();
     }
 
-    private static void Cube(string name, Vector3 position, Color color)
+    private static MeshRenderer Cube(string name, Vector3 position, Color color)
     {
         var cube = new SceneObject(name);
         cube.Transform.Position = position;
         var renderer = cube.AddComponent<MeshRenderer>();
         renderer.mesh = Mesh.Box(Vector3.One);
         renderer.material = new Material(name, color);
+        return renderer;
     }
 
     private static Raylib_cs.Color Pixel(Raylib_cs.Image image, int x, int y) => RaylibApi.GetImageColor(image, x, y);
@@ -146,6 +193,19 @@ public sealed class WindowTests : IDisposable
 
         Assert.NotEmpty(columns);
         return columns;
+    }
+
+    private sealed class HideAfterFrames : Component
+    {
+        private int _updates;
+
+        protected override void OnUpdate()
+        {
+            if (++_updates == 3)
+            {
+                Owner.SetActive(false);
+            }
+        }
     }
 
     private sealed class QuitAfterFrames : Component

@@ -57,6 +57,10 @@ public sealed class LevelSolutionTests
     [InlineData(47, 0.4)]
     [InlineData(47, 0.9)]
     [InlineData(47, 1.4)]
+    [InlineData(52, 1.8)]
+    [InlineData(52, 2)]
+    [InlineData(55, 0.3)]
+    [InlineData(55, 0.5)]
     public void A_room_is_still_won_by_its_solution_after_a_pause_at_the_start(int level, double pause)
     {
         using var play = new LevelPlay(level);

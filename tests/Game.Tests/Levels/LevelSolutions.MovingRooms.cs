@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blocks;
+using Characters.Enemies;
 using Engine.Mathematics;
 using Game.Tests.Flow;
 
@@ -51,15 +52,21 @@ internal static partial class LevelSolutions
     private static readonly Dictionary<int, IReadOnlyDictionary<int, Func<bool>>> LateConditionsBefore = new()
     {
         [51] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Lift").Y < -5.9f, [1] = () => Lift("Lift").Y > 2.2f },
-        // The shutter on its way down, over the nozzle.
-        [52] = new Dictionary<int, Func<bool>> { [1] = () => Lift("Shutter").Y < -1f },
+        // The shutter on its way down, over the nozzle; then the ledge patrol walking away from the hero, a second and more of its walk left.
+        [52] = new Dictionary<int, Func<bool>>
+        {
+            [1] = Descending("Shutter", below: -0.5f),
+            [3] = () => Patrol("Ledge Patrol") is { Transform.Forward.X: > 0.5f, Transform.Position.X: < 3.8f },
+        },
         // Both bars lie flat together.
         [53] = new Dictionary<int, Func<bool>> { [2] = () => FlatWithin(Bar("Turnstile Low"), 10f) },
         // The carousel at its low left corner, then rising up its right side level with the ledge.
         [54] = new Dictionary<int, Func<bool>> { [0] = () => Lift("Carousel").Y < -5.4f, [1] = () => Lift("Carousel") is { X: > 0.9f, Y: > -1.6f } },
-        // The left lift at its foot, then at its head where the right one waits at its foot, then the right one at its head.
+        // The left lift low and going down, out of the line under it; then at its foot, then at its head where the right
+        // one waits at its foot, then the right one at its head.
         [55] = new Dictionary<int, Func<bool>>
         {
+            [0] = Descending("Lift Left", below: -4.2f),
             [1] = () => Lift("Lift Left").Y < -5.6f,
             [2] = () => Lift("Lift Left").Y > -1.3f,
             [3] = () => Lift("Lift Right").Y > 3.2f,
@@ -144,7 +151,29 @@ internal static partial class LevelSolutions
         return angle < 0f ? angle + 180f : angle;
     }
 
+    private static BatonEnemy Patrol(string name) =>
+        LevelPlay.Levels.currentEnemies.OfType<BatonEnemy>().Single(e => e.Owner.Name == name);
+
+    // True while the named moving block is below the height and going down: it turns at its foot and
+    // comes back up past that height no sooner than it went down from it. The table is shared by every
+    // play, so a height seen on another play's block (or another copy of the level) does not count.
+    private static Func<bool> Descending(string name, float below)
+    {
+        MovableBlock? seen = null;
+        float last = 0f;
+        return () =>
+        {
+            var block = Block(name);
+            float y = block.Transform.Position.Y;
+            bool down = ReferenceEquals(block, seen) && y < last;
+            (seen, last) = (block, y);
+            return down && y < below;
+        };
+    }
+
     /// <summary>Where the named moving block is now.</summary>
-    private static Vector3 Lift(string name) =>
-        LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<MovableBlock>().Single(b => b.Owner.Name == name).Transform.Position;
+    private static Vector3 Lift(string name) => Block(name).Transform.Position;
+
+    private static MovableBlock Block(string name) =>
+        LevelPlay.Levels.currentDynamicObjects!.GetComponentsInChildren<MovableBlock>().Single(b => b.Owner.Name == name);
 }

@@ -133,6 +133,10 @@ internal static partial class LevelSolutions
     /// </summary>
     public static readonly IReadOnlyDictionary<int, Vector2[]> WithoutStrength = new Dictionary<int, Vector2[]>
     {
+        // The right wall over the guard, down into the corner behind it, back along the floor through its back and the bystander.
+        [17] = [new(5, -2), new(5, -8), new(-3, -7.6f)],
+        // The right wall under the plank ledge, up through it (the guard falls to the spikes), across through the bystander.
+        [18] = [new(5, -5), new(5, 5), new(-4, -1.8f)],
         // Along the floor through both planks, the thrower and the hidden guard; back to the left wall under the
         // plank ledge, then up through it: the shield falls to the spikes.
         [44] = [new(1, -7.2f), new(-5, -6), new(-5, 5)],
