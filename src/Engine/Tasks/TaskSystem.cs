@@ -17,6 +17,8 @@ public sealed class TaskSystem : EngineSystem
     /// <summary>Seconds of slack when comparing a due time, against float frame deltas.</summary>
     internal const double TimeTolerance = 1e-5;
 
+    private const int WaitCapacity = 64;
+
     private static EngineRuntime? _resolvedRuntime;
     private static TaskSystem? _resolvedSystem;
 
@@ -26,8 +28,9 @@ public sealed class TaskSystem : EngineSystem
     private readonly object _queueGate = new();
     private readonly List<QueuedCall> _queue = [];
     private readonly List<QueuedCall> _draining = [];
-    private readonly List<PendingWait?> _waits = [];
-    private readonly Stack<PendingWait> _waitPool = new();
+    // Room for a busy room's waits from the start: growing either in play costs a frame's allocation.
+    private readonly List<PendingWait?> _waits = new(WaitCapacity);
+    private readonly Stack<PendingWait> _waitPool = new(WaitCapacity);
     private int _mainThreadId;
     private bool _inFrame;
     private bool _shutDown;

@@ -71,7 +71,7 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         Log.Warning("ShowAppOpen");
         if (_blockAppOpenCount <= 0 && Service.AppOpen.IsReady(config.appOpenId))
         {
-            BlockAdsByInterval().Forget();
+            BlockAdsFor(config.intervalBetweenAds);
             HideBanner();
             HideMrec();
             Log.Warning("ShowAppOpen Ready");
@@ -91,7 +91,7 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         Log.Warning("ShowInterstitial: " + placement);
         if (_blockInterstitialCount <= 0 && Service.Interstitial.IsReady(config.interstitialId))
         {
-            BlockAdsByInterval().Forget();
+            BlockAdsFor(config.intervalBetweenAds);
             HideBanner();
             HideMrec();
             _interstitialPlacement = placement;
@@ -104,6 +104,9 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         }
     }
 
+    /// <summary>An interval after a show, or a timed block, holds app-open and interstitial ads back now.</summary>
+    internal bool FullScreenAdsBlocked => _blockAppOpenCount > 0 || _blockInterstitialCount > 0;
+
     /// <summary>True when a rewarded ad is loaded and can be shown now.</summary>
     public bool IsRewardedAdReady() => Service.Rewarded.IsReady(config.rewardedAdId);
 
@@ -113,7 +116,7 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         Log.Warning("ShowRewardedAd: " + placement);
         if (Service.Rewarded.IsReady(config.rewardedAdId))
         {
-            BlockAdsByInterval().Forget();
+            BlockAdsFor(config.intervalBetweenAds);
             HideBanner();
             HideMrec();
             _rewardedAdPlacement = placement;
@@ -167,7 +170,7 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
     }
 
     /// <summary>Blocks app-open and interstitial ads for <paramref name="time"/> seconds of game time, on top of any running block.</summary>
-    public void BlockAppOpenByTime(int time) => BlockAdsByTime(time).Forget();
+    public void BlockAppOpenByTime(int time) => BlockAdsFor(time);
 
     /// <summary>2, 4, 8, 16, 32, 64, then 64 seconds for every further failure.</summary>
     internal static float RetryDelay(int failuresBefore) => MathF.Pow(2, Math.Min(failuresBefore + 1, 6));
@@ -234,18 +237,12 @@ public sealed partial class MediationAdsManager : SingletonBehaviour<MediationAd
         }
     }
 
-    private async Task BlockAdsByInterval()
+    // A pooled delayed call, not an async method: the block's end falls in play, and a finishing
+    // task allocates there.
+    private void BlockAdsFor(float seconds)
     {
         IncreaseBlockCount();
-        await GameTask.Delay(config.intervalBetweenAds);
-        DecreaseBlockCount();
-    }
-
-    private async Task BlockAdsByTime(int time)
-    {
-        IncreaseBlockCount();
-        await GameTask.Delay(time);
-        DecreaseBlockCount();
+        GameTask.After(seconds, static manager => ((MediationAdsManager)manager).DecreaseBlockCount(), this);
     }
 
     private void IncreaseBlockCount()

@@ -1,4 +1,3 @@
-using Engine.Logging;
 using Engine.Services;
 using Game.Tests.Services;
 using Game.Tests.Support;
@@ -30,37 +29,28 @@ public sealed class AdEventAllocationTests
         };
         using var play = new LevelPlay(8, ads);
         var data = play.Game.Host.DataDirectory;
-        string logPath = Path.Combine(data, "webline.log");
-        Log.RemoveSink(play.Game.Host.LogLines);
-        var file = new FileLogSink(logPath);
-        Log.AddSink(file);
-        try
+        using var logging = new FileLogging(play.Game);
+        string logPath = logging.Path;
+        if (shown)
         {
-            if (shown)
-            {
-                play.Game.Channels.event_MrecAdsShow.Raise();
-            }
-
-            // Several refreshes first: the results, lines and buffers are made on the first ones.
-            play.StepSeconds(6);
-            int analyticsBefore = ServiceFiles.Analytics(data).Count;
-            int attributionBefore = ServiceFiles.Attribution(data).Count;
-            int logBefore = File.ReadAllLines(logPath).Length;
-
-            FrameAllocations.AssertNone(() => play.Step(), MeasuredFrames);
-
-            // 5 s of 1.25 s refreshes: four of each line, exactly as they have always read.
-            var (log, events, attributed) = Expected(shown, fill);
-            var logLines = File.ReadAllLines(logPath).Skip(logBefore).ToList();
-            Assert.All(logLines, l => Assert.Matches(@"^\[\d+\.\d{3}\] ", l));
-            Assert.Equal(Repeat(log, 4), logLines.Select(l => l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..]));
-            Assert.Equal(Repeat(events, 4), ServiceFiles.Analytics(data).Skip(analyticsBefore).Select(e => e.GetProperty("event").GetString() + " " + e.GetProperty("params").GetRawText()));
-            Assert.Equal(Repeat(attributed, 4), ServiceFiles.Attribution(data).Skip(attributionBefore).Select(e => $"{e.GetProperty("source")} {e.GetProperty("revenue")} {e.GetProperty("currency")}"));
+            play.Game.Channels.event_MrecAdsShow.Raise();
         }
-        finally
-        {
-            Log.RemoveSink(file);
-        }
+
+        // Several refreshes first: the results, lines and buffers are made on the first ones.
+        play.StepSeconds(6);
+        int analyticsBefore = ServiceFiles.Analytics(data).Count;
+        int attributionBefore = ServiceFiles.Attribution(data).Count;
+        int logBefore = File.ReadAllLines(logPath).Length;
+
+        FrameAllocations.AssertNone(() => play.Step(), MeasuredFrames);
+
+        // 5 s of 1.25 s refreshes: four of each line, exactly as they have always read.
+        var (log, events, attributed) = Expected(shown, fill);
+        var logLines = File.ReadAllLines(logPath).Skip(logBefore).ToList();
+        Assert.All(logLines, l => Assert.Matches(@"^\[\d+\.\d{3}\] ", l));
+        Assert.Equal(Repeat(log, 4), logLines.Select(l => l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..]));
+        Assert.Equal(Repeat(events, 4), ServiceFiles.Analytics(data).Skip(analyticsBefore).Select(e => e.GetProperty("event").GetString() + " " + e.GetProperty("params").GetRawText()));
+        Assert.Equal(Repeat(attributed, 4), ServiceFiles.Attribution(data).Skip(attributionBefore).Select(e => $"{e.GetProperty("source")} {e.GetProperty("revenue")} {e.GetProperty("currency")}"));
     }
 
     private static (string[] Log, string[] Events, string[] Attributed) Expected(bool shown, bool fill)
