@@ -101,6 +101,14 @@ internal sealed class EnemiesScenario(int? shippedLevel = null) : IScenario
         }
     }
 
+    public void WarmedUp()
+    {
+        Retries = 0;
+        _playBytes = 0;
+        _playFrames = 0;
+        _playFramesThatAllocated = 0;
+    }
+
     public void Dispose()
     {
         Console.WriteLine($"  {Retries} times played again after the hero died");

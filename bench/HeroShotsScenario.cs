@@ -61,6 +61,13 @@ internal sealed class HeroShotsScenario : IScenario
         }
     }
 
+    public void WarmedUp()
+    {
+        Shots = 0;
+        _quietBytes = 0;
+        _quietFrames = 0;
+    }
+
     public void Dispose()
     {
         Console.WriteLine($"  {Shots} shots; {(_quietFrames > 0 ? (double)_quietBytes / _quietFrames : 0):0.0} bytes per frame late in each shot");

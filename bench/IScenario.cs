@@ -6,4 +6,9 @@ internal interface IScenario : IDisposable
     void SetUp();
 
     void Step(int frames);
+
+    /// <summary>Called once the warm-up is over: what a scenario counts itself starts from here.</summary>
+    void WarmedUp()
+    {
+    }
 }

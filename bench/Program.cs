@@ -41,6 +41,7 @@ if (!scenarios.TryGetValue(scenario, out var make))
 using var run = make();
 run.SetUp();
 double warmup = Measure.WarmUp(run);
+run.WarmedUp();
 using var sampler = sampleAllocations ? new AllocationSampler() : null;
 var result = Measure.Time(run, frames);
 
