@@ -17,22 +17,12 @@ public sealed class EffectsWindowTests : IDisposable
     [DisplayFact]
     public void Effects_land_where_the_camera_projects_them_and_the_wave_bends_only_its_own_ring()
     {
-        var options = new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            MaxSeconds = 0.6,
-            ScreenshotPath = Path.Combine(_folder, "shot.png"),
-            ScreenshotAtSeconds = [0.4],
-            EnableAudio = false,
-        };
+        var options = WindowShot.Options(_folder, at: 0.4);
 
         RaylibHost.Run(options, _ =>
         {
-            var cameraObject = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            cameraObject.Transform.Position = new Vector3(0, 0, -10);
-            // 16 world units over 960 pixels: 60 pixels per unit, the centre at (270, 480).
-            var camera = cameraObject.AddComponent<Camera>();
-            camera.OrthographicSize = 8f;
+            // 60 pixels per unit, the centre at (270, 480).
+            var camera = WindowShot.MainCamera();
 
             // One big red disc at (-3, 4): window (90, 240).
             Particles("Disc", new Vector3(-3, 4, 0), Color.Red, size: 1f, text: null);
@@ -56,7 +46,7 @@ public sealed class EffectsWindowTests : IDisposable
             ShockWave.Get(camera).Play(new Vector3(0.5f, 2f, 0), speed: 1e-4f, maxRadius: 1f, maxAmplitude: 0.1f, waveSize: 4f);
         });
 
-        var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
+        var image = RaylibApi.LoadImage(WindowShot.Taken(_folder));
         try
         {
             var disc = RaylibApi.GetImageColor(image, 90, 240);
@@ -85,7 +75,7 @@ public sealed class EffectsWindowTests : IDisposable
             Assert.InRange(still, 354, 366);
             Assert.True(bent > still + 10, $"the bar at the wave's row is at {bent}, outside it at {still}");
 
-            File.Copy(Path.Combine(_folder, "shot-1.png"), Path.Combine(Path.GetTempPath(), "webline-effects-window.png"), overwrite: true);
+            File.Copy(WindowShot.Taken(_folder), Path.Combine(Path.GetTempPath(), "webline-effects-window.png"), overwrite: true);
         }
         finally
         {

@@ -19,20 +19,11 @@ public sealed class OutlineWindowTests : IDisposable
     [DisplayFact]
     public void A_fill_pass_rings_the_mesh_evenly_closes_box_corners_and_hides_behind_nearer_geometry()
     {
-        var options = new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            MaxSeconds = 0.5,
-            ScreenshotPath = Path.Combine(_folder, "shot.png"),
-            ScreenshotAtSeconds = [0.25],
-            EnableAudio = false,
-        };
+        var options = WindowShot.Options(_folder, at: 0.25, seconds: 0.5);
 
         RaylibHost.Run(options, _ =>
         {
-            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            camera.AddComponent<Camera>().OrthographicSize = 8f;
+            WindowShot.MainCamera();
             Outlined("Sphere", Mesh.Sphere(1f, 8, 12), new Vector3(-2, 2, 0));
             var box = Mesh.Box(new Vector3(2f, 2f, 2f));
             box.Uv3 = Array.ConvertAll(box.Positions, p => Vector3.Normalize(new Vector3(MathF.Sign(p.X), MathF.Sign(p.Y), MathF.Sign(p.Z))));
@@ -45,7 +36,7 @@ public sealed class OutlineWindowTests : IDisposable
             wall.material = new Material("Wall", Color.Gray, Material.UnlitShader);
         });
 
-        var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
+        var image = RaylibApi.LoadImage(WindowShot.Taken(_folder));
         try
         {
             // Sphere centre (-2, 2): window (150, 360), radius 60 pixels.

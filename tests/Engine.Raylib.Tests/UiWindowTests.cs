@@ -17,22 +17,11 @@ public sealed class UiWindowTests : IDisposable
     [DisplayFact]
     public void Clips_holes_fades_gradients_and_world_canvases_land_on_the_right_pixels()
     {
-        var options = new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            MaxSeconds = 0.6,
-            ScreenshotPath = Path.Combine(_folder, "ui.png"),
-            ScreenshotAtSeconds = [0.3],
-            EnableAudio = false,
-        };
+        var options = WindowShot.Options(_folder, at: 0.3);
 
         RaylibHost.Run(options, _ =>
         {
-            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            var view = camera.AddComponent<Camera>();
-            view.OrthographicSize = 8f;
-            view.BackgroundColor = Color.Black;
+            WindowShot.MainCamera().BackgroundColor = Color.Black;
 
             var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
 
@@ -66,7 +55,7 @@ public sealed class UiWindowTests : IDisposable
             fill.GetComponent<RectTransform>()!.Stretch();
         });
 
-        var image = RaylibApi.LoadImage(Path.Combine(_folder, "ui-1.png"));
+        var image = RaylibApi.LoadImage(WindowShot.Taken(_folder));
         try
         {
             var magenta = new Raylib_cs.Color(255, 0, 255, 255);

@@ -18,21 +18,12 @@ public sealed class WindowTests : IDisposable
     [DisplayFact]
     public void Larger_x_draws_further_right_nearer_hides_farther_and_the_ui_lands_where_laid_out()
     {
-        var options = new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            MaxSeconds = 0.6,
-            ScreenshotPath = Path.Combine(_folder, "shot.png"),
-            ScreenshotAtSeconds = [0.3],
-            EnableAudio = false,
-        };
+        var options = WindowShot.Options(_folder, at: 0.3);
 
         RaylibHost.Run(options, _ =>
         {
-            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            // 16 world units over 960 pixels: a unit cube is 60 pixels wide.
-            camera.AddComponent<Camera>().OrthographicSize = 8f;
+            // A unit cube is 60 pixels wide.
+            WindowShot.MainCamera();
             Cube("Red", new Vector3(-2, 0, 0), Color.Red);
             Cube("Green", new Vector3(2, 0, 0), Color.Green);
             Cube("Near blue", new Vector3(0, 4, -1), Color.Blue);
@@ -63,7 +54,7 @@ public sealed class WindowTests : IDisposable
             disc.FillAmount = 0.25f;
         });
 
-        var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
+        var image = RaylibApi.LoadImage(WindowShot.Taken(_folder));
         try
         {
             Assert.Equal(540, image.Width);
@@ -106,22 +97,11 @@ public sealed class WindowTests : IDisposable
     {
         var background = new Color(0.2f, 0.4f, 0.6f);
         var paint = new Color(0.8f, 0.3f, 0.1f);
-        var options = new RaylibHostOptions
-        {
-            DataDirectory = _folder,
-            MaxSeconds = 0.6,
-            ScreenshotPath = Path.Combine(_folder, "shot.png"),
-            ScreenshotAtSeconds = [0.4],
-            EnableAudio = false,
-        };
+        var options = WindowShot.Options(_folder, at: 0.4);
 
         RaylibHost.Run(options, _ =>
         {
-            var camera = new SceneObject("Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            var view = camera.AddComponent<Camera>();
-            view.OrthographicSize = 8f;
-            view.BackgroundColor = background;
+            WindowShot.MainCamera().BackgroundColor = background;
             Cube("Unlit", new Vector3(-2, 0, 2), paint).material = new Material("Unlit", paint, Material.UnlitShader);
             Cube("Lit", new Vector3(2, 0, 2), paint);
             // A wall in front of both for the first frames: its depth must not outlive it.
@@ -130,7 +110,7 @@ public sealed class WindowTests : IDisposable
             wall.Owner.AddComponent<HideAfterFrames>();
         });
 
-        var image = RaylibApi.LoadImage(Path.Combine(_folder, "shot-1.png"));
+        var image = RaylibApi.LoadImage(WindowShot.Taken(_folder));
         try
         {
             // Cubes at x = -2 and +2, y = 0: window (150, 480) and (390, 480).
