@@ -53,16 +53,6 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string UnlitFragmentSource = """
-        #version 330
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = colDiffuse;
-        }
-        """;
-
     private readonly int _lightDirection;
     private readonly int _lightColor;
     private readonly int _ambient;
@@ -78,7 +68,7 @@ internal sealed class LitShader : IDisposable
             return;
         }
 
-        Unlit = ShaderLoader.Load(UnlitVertexSource, UnlitFragmentSource, "The unlit shader did not compile; unlit meshes take the lit one's unlit switch.", out bool unlitValid);
+        Unlit = ShaderLoader.Load(UnlitVertexSource, ShaderLoader.FlatColorFragment, "The unlit shader did not compile; unlit meshes take the lit one's unlit switch.", out bool unlitValid);
         HasUnlit = unlitValid;
         _lightDirection = GetShaderLocation(Shader, "lightDir");
         _lightColor = GetShaderLocation(Shader, "lightColor");

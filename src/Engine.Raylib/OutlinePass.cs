@@ -45,16 +45,6 @@ internal sealed class OutlinePass : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = colDiffuse;
-        }
-        """;
-
     private static readonly int ColorId = EngineMaterial.PropertyToID(OutlineShader.ColorProperty);
     private static readonly int WidthId = EngineMaterial.PropertyToID(OutlineShader.WidthProperty);
 
@@ -65,7 +55,7 @@ internal sealed class OutlinePass : IDisposable
 
     public OutlinePass()
     {
-        _shader = ShaderLoader.Load(VertexSource, FragmentSource, "The outline shader did not compile; outlines are not drawn.", out _valid);
+        _shader = ShaderLoader.Load(VertexSource, ShaderLoader.FlatColorFragment, "The outline shader did not compile; outlines are not drawn.", out _valid);
         if (!_valid)
         {
             return;
