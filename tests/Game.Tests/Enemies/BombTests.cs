@@ -1,5 +1,6 @@
 using System.Numerics;
 using Characters.Enemies;
+using Characters.Enemies.EnemyProperties;
 using Engine.Core;
 using Engine.Timing;
 using Game.Tests.Flow;
@@ -160,6 +161,24 @@ public sealed class BombTests
         Assert.False(bomb.IsThrowing || bomb.HasExploded);
         Assert.Contains("LookAround", states);
         Assert.DoesNotContain("Attack", states);
+    }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(0.6)]
+    [InlineData(0.85)]
+    public void A_thrower_pulled_while_its_attack_winds_up_throws_nothing(double secondsAfterWarning)
+    {
+        using var room = new FixtureRoom(Hero + """, {"prefab": "BombEnemy", "at": [3, -8], "name": "Thrower"}""");
+        var (thrower, bomb) = Find();
+        Assert.True(room.Play.StepUntil(() => room.Play.Log.Contains("!!!"), 10), "the thrower never saw the hero");
+        room.Play.StepSeconds(secondsAfterWarning);
+
+        // What a pull sets first; the rest of the pull is the hero's part.
+        thrower.GetComponent<ThrowableProperty>()!.isPulling = true;
+        bool thrown = room.Play.StepUntil(() => bomb.IsThrowing, 3);
+
+        Assert.False(thrown, "the bomb left the hand of a thrower being pulled");
     }
 
     [Fact]

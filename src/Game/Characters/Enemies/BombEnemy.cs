@@ -123,7 +123,7 @@ public sealed class BombEnemy : Enemy
         FaceHero();
         Attention();
         yield return WaitSeconds(0.5f);
-        if (!Check())
+        if (IsPulledOrThrown(_throwableProperty) || !Check())
         {
             Log.Info("Cancel bomb attack");
             yield break;
@@ -132,7 +132,7 @@ public sealed class BombEnemy : Enemy
         Log.Info("Bomb attack");
         var bomb = enemyWeapon as Bomb;
         yield return Wait.Until(IsReadyOrDead);
-        if (isDead || bomb is null)
+        if (IsOutOfTheFight() || bomb is null)
         {
             yield break;
         }
@@ -140,7 +140,7 @@ public sealed class BombEnemy : Enemy
         FaceHero();
         ChangeAnimationStateAcceptDuplicate("Attack", 0f);
         yield return WaitSeconds(0.45f);
-        if (isDead)
+        if (IsOutOfTheFight())
         {
             yield break;
         }
@@ -155,6 +155,9 @@ public sealed class BombEnemy : Enemy
     }
 
     private bool IsReadyOrDead() => _ready || isDead;
+
+    // A pull can begin while an attack winds up: the limp thrower flying to the hero throws nothing.
+    private bool IsOutOfTheFight() => isDead || IsPulledOrThrown(_throwableProperty);
 
     private void SetReady() => _ready = true;
 
