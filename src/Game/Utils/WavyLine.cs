@@ -8,6 +8,24 @@ namespace Utils;
 public static class WavyLine
 {
     /// <summary>
+    /// Steps the wobble's <paramref name="spring"/> one frame with the line's current tuning; on the
+    /// line's first frame (no points yet) it gives the line its points and kicks the spring with
+    /// <paramref name="velocity"/>, so every shot starts with the same shake.
+    /// </summary>
+    public static void StepSpring(LineRenderer line, Spring spring, int quality, float velocity, float strength, float damper, float deltaTime)
+    {
+        if (line.PositionCount == 0)
+        {
+            spring.SetVelocity(velocity);
+            line.PositionCount = quality + 1;
+        }
+
+        spring.SetStrength(strength);
+        spring.SetDamper(damper);
+        spring.Update(deltaTime);
+    }
+
+    /// <summary>
     /// Lays <paramref name="quality"/> + 1 points from <paramref name="start"/> to <paramref name="tip"/>,
     /// each pushed across the line (its up side, looking from start to <paramref name="target"/>) by a
     /// sine of <paramref name="waveCount"/> half-waves, <paramref name="amplitude"/> high, shaped by

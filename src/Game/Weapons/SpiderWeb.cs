@@ -116,15 +116,7 @@ public sealed class SpiderWeb : Component
         }
 
         float delta = Time.DeltaTime;
-        if (_lineRenderer.PositionCount == 0)
-        {
-            _spring.SetVelocity(velocity);
-            _lineRenderer.PositionCount = quality + 1;
-        }
-
-        _spring.SetStrength(strength);
-        _spring.SetDamper(damper);
-        _spring.Update(delta);
+        WavyLine.StepSpring(_lineRenderer, _spring, quality, velocity, strength, damper, delta);
 
         var start = _hero.GetHand(positionType).Position;
         var target = _throwableObject is not null ? _throwableObject.GetGrappleTransform().Position : _grapplePoint;

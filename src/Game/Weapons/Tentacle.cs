@@ -157,15 +157,7 @@ public sealed class Tentacle : Component
         }
 
         float delta = Time.DeltaTime;
-        if (_lineRenderer.PositionCount == 0)
-        {
-            _spring.SetVelocity(velocity);
-            _lineRenderer.PositionCount = quality + 1;
-        }
-
-        _spring.SetStrength(strength);
-        _spring.SetDamper(damper);
-        _spring.Update(delta);
+        WavyLine.StepSpring(_lineRenderer, _spring, quality, velocity, strength, damper, delta);
 
         _currentGrapplePosition = Vector3.Lerp(_currentGrapplePosition, _grapplePoint, Math.Clamp(delta * 30f * _shootSpeed, 0f, 1f));
         if (!_triggerOnShootComplete && Vector3.DistanceSquared(_currentGrapplePosition, _grapplePoint) < ArrivedSquared)
