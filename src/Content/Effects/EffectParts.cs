@@ -35,6 +35,28 @@ internal static class EffectParts
         return Configure(holder);
     }
 
+    /// <summary>
+    /// One soft additive particle under <paramref name="parent"/> that fades over its
+    /// <paramref name="lifetime"/>: the flash at the heart of a blast or a hit.
+    /// </summary>
+    public static ParticleSystem Flash(ParticleSystem parent, string name, float lifetime, float size, Color color, bool swells)
+    {
+        var flash = Child(parent, name);
+        flash.BurstCount = 1;
+        flash.Soft = true;
+        flash.Additive = true;
+        flash.StartLifetimeConstant = lifetime;
+        flash.StartSize = size;
+        flash.StartColor = color;
+        if (swells)
+        {
+            flash.SizeOverLifetime = Swell;
+        }
+
+        flash.ColorOverLifetime = Fade(0f);
+        return flash;
+    }
+
     /// <summary>Colour held until <paramref name="fadeFrom"/> of the life, then faded out.</summary>
     public static Gradient Fade(float fadeFrom) => Gradient.FadeOut(fadeFrom);
 

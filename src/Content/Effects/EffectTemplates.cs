@@ -53,15 +53,7 @@ public static class EffectTemplates
         var purple = EffectParts.Child(green, "Purple");
         Splash(purple, 12, new Color(0.68f, 0.28f, 0.96f), new Color(0.45f, 0.1f, 0.72f));
 
-        var flash = EffectParts.Child(green, "Flash");
-        flash.BurstCount = 1;
-        flash.Soft = true;
-        flash.Additive = true;
-        flash.StartLifetimeConstant = 0.18f;
-        flash.StartSize = 1.4f;
-        flash.StartColor = new Color(0.7f, 1f, 0.75f, 0.8f);
-        flash.SizeOverLifetime = EffectParts.Swell;
-        flash.ColorOverLifetime = EffectParts.Fade(0f);
+        EffectParts.Flash(green, "Flash", 0.18f, 1.4f, new Color(0.7f, 1f, 0.75f, 0.8f), swells: true);
         return green;
     }
 
@@ -85,14 +77,7 @@ public static class EffectTemplates
             new GradientKey(0.45f, new Color(1f, 0.7f, 0.3f)),
             new GradientKey(1f, new Color(0.8f, 0.2f, 0.05f, 0f)));
 
-        var flash = EffectParts.Child(fire, "Flash");
-        flash.BurstCount = 1;
-        flash.Soft = true;
-        flash.Additive = true;
-        flash.StartLifetimeConstant = 0.15f;
-        flash.StartSize = 4f;
-        flash.StartColor = new Color(1f, 0.95f, 0.7f, 0.9f);
-        flash.ColorOverLifetime = EffectParts.Fade(0f);
+        EffectParts.Flash(fire, "Flash", 0.15f, 4f, new Color(1f, 0.95f, 0.7f, 0.9f), swells: false);
 
         var sparks = EffectParts.Child(fire, "Sparks");
         sparks.BurstCount = 24;

@@ -95,15 +95,7 @@ public static class HulkPrefab
         ring.SizeOverLifetime = AnimationCurve.Linear(0f, 0.4f, 1f, 1f);
         ring.ColorOverLifetime = EffectParts.Fade(0.6f);
 
-        var glow = EffectParts.Child(ring, "Shock Flash");
-        glow.BurstCount = 1;
-        glow.Soft = true;
-        glow.Additive = true;
-        glow.StartLifetimeConstant = 0.25f;
-        glow.StartSize = 3f;
-        glow.StartColor = new Color(1f, 0.95f, 0.7f, 0.8f);
-        glow.SizeOverLifetime = EffectParts.Swell;
-        glow.ColorOverLifetime = EffectParts.Fade(0f);
+        EffectParts.Flash(ring, "Shock Flash", 0.25f, 3f, new Color(1f, 0.95f, 0.7f, 0.8f), swells: true);
 
         var trigger = ring.Owner.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
