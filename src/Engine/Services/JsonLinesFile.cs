@@ -42,15 +42,13 @@ internal sealed class JsonLinesFile(string path, string owner) : IDisposable
         // One writer, reset per line; the line goes out in one write, so the stream needs no buffer of its own.
         var writer = _writer ??= new Utf8JsonWriter(_buffer, WriterOptions);
         writer.Reset(_buffer);
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("frame", Time.FrameCount);
-            writer.WriteNumber("gameTime", Math.Round(Time.GameTime, 3));
-            writer.WriteNumber("realTime", Math.Round(Time.RealTime, 3));
-            write(writer, state);
-            writer.WriteEndObject();
-            writer.Flush();
-        }
+        writer.WriteStartObject();
+        writer.WriteNumber("frame", Time.FrameCount);
+        writer.WriteNumber("gameTime", Math.Round(Time.GameTime, 3));
+        writer.WriteNumber("realTime", Math.Round(Time.RealTime, 3));
+        write(writer, state);
+        writer.WriteEndObject();
+        writer.Flush();
 
         _buffer.Write("\n"u8);
         // A file that was open may have gone bad (a full disk freed since, a lost mount): reopen it once.
@@ -76,7 +74,7 @@ internal sealed class JsonLinesFile(string path, string owner) : IDisposable
         error = null;
         try
         {
-            // Someone removed the file to start a fresh record: the next line makes it again, as before it was kept open.
+            // Someone removed the file to start a fresh record: the next line makes it again.
             if (_stream is not null && !File.Exists(Path))
             {
                 Dispose();
